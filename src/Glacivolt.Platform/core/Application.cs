@@ -1,0 +1,27 @@
+namespace Glacivolt.Platform.Core;
+
+/// <summary>Process-wide facts and requests: frame-rate target, platform, quitting.</summary>
+public static class Application
+{
+    /// <summary>Frames per second the host aims for; -1 means as fast as possible.</summary>
+    public static int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Always true while the engine runs (there is no editor here).</summary>
+    public static bool IsPlaying => true;
+
+    /// <summary>Whether the application is paused (minimised, in the background).</summary>
+    public static bool IsPaused { get; internal set; }
+
+    /// <summary>Set once something asked the host to quit.</summary>
+    public static bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to close the application after this frame.</summary>
+    public static void Quit() => QuitRequested = true;
+
+    internal static void Reset()
+    {
+        TargetFrameRate = 60;
+        IsPaused = false;
+        QuitRequested = false;
+    }
+}

@@ -1,0 +1,22 @@
+namespace Glacivolt.Platform.Core;
+
+/// <summary>Writes log lines to standard output (information) and standard error (warnings and errors).</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    /// <inheritdoc />
+    public void Write(LogLevel level, string message)
+    {
+        switch (level)
+        {
+            case LogLevel.Info:
+                Console.Out.WriteLine("[info] " + message);
+                break;
+            case LogLevel.Warning:
+                Console.Error.WriteLine("[warn] " + message);
+                break;
+            default:
+                Console.Error.WriteLine("[error] " + message);
+                break;
+        }
+    }
+}

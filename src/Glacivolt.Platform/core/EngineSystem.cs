@@ -1,0 +1,21 @@
+namespace Glacivolt.Platform.Core;
+
+/// <summary>A per-frame service of the engine (tweens, animators, particles, physics) stepped after routines.</summary>
+public abstract class EngineSystem
+{
+    /// <summary>Position among systems: lower runs first. Tweens 0, animators 100, particles 200, physics 300.</summary>
+    public virtual int Order => 0;
+
+    /// <summary>Steps the system once per frame, after routines and before LateUpdate.</summary>
+    protected internal abstract void Step();
+
+    /// <summary>Called at the end of the frame, after deferred destroys.</summary>
+    protected internal virtual void EndFrame()
+    {
+    }
+
+    /// <summary>Called when the engine shuts down.</summary>
+    protected internal virtual void Shutdown()
+    {
+    }
+}

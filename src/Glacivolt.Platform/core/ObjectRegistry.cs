@@ -1,0 +1,252 @@
+namespace Glacivolt.Platform.Core;
+
+/// <summary>Every live object and behaviour in creation order, the deferred-destroy queue, and searches.</summary>
+internal sealed class ObjectRegistry
+{
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Behaviour> _behaviours = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private long _nextIndex;
+    private bool _objectsDirty;
+    private bool _behavioursDirty;
+
+    public int ObjectCount => _objects.Count;
+
+    public List<Behaviour> Behaviours => _behaviours;
+
+    public void Register(GameObject go)
+    {
+        go.CreationIndex = _nextIndex++;
+        _objects.Add(go);
+    }
+
+    public void RegisterComponent(Component component)
+    {
+        if (component is Behaviour behaviour)
+        {
+            behaviour.CreationIndex = _behaviours.Count;
+            _behaviours.Add(behaviour);
+        }
+    }
+
+    public void QueueDestroy(EngineObject obj) => _destroyQueue.Add(obj);
+
+    /// <summary>Runs the deferred destroys queued during the frame, including ones queued by OnDestroy hooks.</summary>
+    public void FlushDestroys()
+    {
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            var obj = _destroyQueue[i];
+            if (!obj.IsDestroyed)
+            {
+                DestroyNow(obj);
+            }
+        }
+
+        _destroyQueue.Clear();
+        Compact();
+    }
+
+    public void DestroyNow(EngineObject obj)
+    {
+        switch (obj)
+        {
+            case GameObject go:
+                DestroyGameObject(go);
+                break;
+            case Transform t:
+                DestroyGameObject(t.GameObject);
+                break;
+            case Component c:
+                DestroyComponent(c);
+                break;
+        }
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive)
+        where T : class
+    {
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            var go = _objects[i];
+            if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy))
+            {
+                continue;
+            }
+
+            var c = go.GetComponent<T>();
+            if (c is not null)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive)
+        where T : class
+    {
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            var go = _objects[i];
+            if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy))
+            {
+                continue;
+            }
+
+            for (var k = 0; k < go.ComponentCount; k++)
+            {
+                if (go.ComponentAt(k) is T t && !go.ComponentAt(k).IsDestroyed)
+                {
+                    results.Add(t);
+                }
+            }
+        }
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            var go = _objects[i];
+            if (!go.IsDestroyed && go.ActiveInHierarchy && go.CompareTag(tag))
+            {
+                return go;
+            }
+        }
+
+        return null;
+    }
+
+    public GameObject[] FindAllWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            var go = _objects[i];
+            if (!go.IsDestroyed && go.ActiveInHierarchy && go.CompareTag(tag))
+            {
+                list.Add(go);
+            }
+        }
+
+        return list.ToArray();
+    }
+
+    public GameObject? FindByName(string name)
+    {
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            var go = _objects[i];
+            if (!go.IsDestroyed && go.ActiveInHierarchy && go.Name == name)
+            {
+                return go;
+            }
+        }
+
+        return null;
+    }
+
+    public void DestroyAll()
+    {
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            var go = _objects[i];
+            if (!go.IsDestroyed && go.Transform.Parent is null)
+            {
+                DestroyGameObject(go);
+            }
+        }
+
+        Compact();
+    }
+
+    private void DestroyGameObject(GameObject go)
+    {
+        if (go.IsDestroyed)
+        {
+            return;
+        }
+
+        // Disable hooks first (the whole subtree), then destroy hooks, then detach.
+        go.IsDestroyed = true;
+        go.UpdateActiveInHierarchy();
+        MarkAndNotify(go);
+        var parent = go.Transform.Parent;
+        if (parent is not null)
+        {
+            go.Transform.DetachForDestroy();
+        }
+        else
+        {
+            Engine.Current.Scenes.RemoveRoot(go);
+        }
+
+        _objectsDirty = true;
+        _behavioursDirty = true;
+    }
+
+    private void MarkAndNotify(GameObject go)
+    {
+        go.IsDestroyed = true;
+        for (var i = 0; i < go.ComponentCount; i++)
+        {
+            var c = go.ComponentAt(i);
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+
+            c.IsDestroyed = true;
+            if (c.Awoken)
+            {
+                c.InvokeDestroyed();
+            }
+        }
+
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            MarkAndNotify(children[i].GameObject);
+        }
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+
+        var go = c.GameObject;
+        if (go.ActiveInHierarchy && c.Awoken)
+        {
+            c.InvokeDeactivated();
+        }
+
+        c.IsDestroyed = true;
+        if (c.Awoken)
+        {
+            c.InvokeDestroyed();
+        }
+
+        go.RemoveComponent(c);
+        _behavioursDirty |= c is Behaviour;
+    }
+
+    private void Compact()
+    {
+        if (_objectsDirty)
+        {
+            _objects.RemoveAll(static o => o.IsDestroyed);
+            _objectsDirty = false;
+        }
+
+        if (_behavioursDirty)
+        {
+            _behaviours.RemoveAll(static b => b.IsDestroyed);
+            _behavioursDirty = false;
+        }
+    }
+}

@@ -1,0 +1,31 @@
+namespace Glacivolt.Platform.Core;
+
+/// <summary>Registry of class-wide state that a new <see cref="Engine"/> clears, so each run or test starts clean.</summary>
+public static class StaticState
+{
+    private static readonly List<Action> Resets = new();
+    private static readonly object Gate = new();
+
+    /// <summary>Registers an action that clears some class-wide state; it runs whenever an engine is created.</summary>
+    public static void OnReset(Action reset)
+    {
+        lock (Gate)
+        {
+            Resets.Add(reset);
+        }
+    }
+
+    internal static void ResetAll()
+    {
+        Action[] resets;
+        lock (Gate)
+        {
+            resets = Resets.ToArray();
+        }
+
+        foreach (var reset in resets)
+        {
+            reset();
+        }
+    }
+}
