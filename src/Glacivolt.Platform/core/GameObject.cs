@@ -10,7 +10,7 @@ public sealed class GameObject : EngineObject
 
     /// <summary>Creates an active root object in the active scene.</summary>
     public GameObject(string name = "GameObject")
-        : this(name, new Transform())
+        : this(name, new Transform(), null)
     {
     }
 

@@ -1,0 +1,59 @@
+namespace Glacivolt.Platform.IO;
+
+/// <summary>
+/// The run's settings, from appsettings.json, GLACIVOLT_* environment variables and command-line options
+/// (later sources win). Each has a default and is clamped to its range when loaded.
+/// </summary>
+public sealed class GameSettings
+{
+    /// <summary>Writable data folder; empty means the OS's per-user application data folder.</summary>
+    public string DataDir { get; set; } = string.Empty;
+
+    /// <summary>Base address of the song content; empty means the built-in loopback content host.</summary>
+    public string ContentUrl { get; set; } = string.Empty;
+
+    /// <summary>Whether to behave as if the network were unreachable.</summary>
+    public bool Offline { get; set; }
+
+    /// <summary>Whether gameplay aims and shoots by itself.</summary>
+    public bool Auto { get; set; }
+
+    /// <summary>Catalog id of a song to start straight into; -1 for the menu.</summary>
+    public int Song { get; set; } = -1;
+
+    /// <summary>Scene to start in; empty for the normal start-up.</summary>
+    public string Scene { get; set; } = string.Empty;
+
+    /// <summary>Window width in pixels (200–7680).</summary>
+    public int Width { get; set; } = 540;
+
+    /// <summary>Window height in pixels (200–4320).</summary>
+    public int Height { get; set; } = 960;
+
+    /// <summary>Whether the window fills the screen.</summary>
+    public bool Fullscreen { get; set; }
+
+    /// <summary>Platform code override; -1 means the running OS's code.</summary>
+    public int Platform { get; set; } = -1;
+
+    /// <summary>Run without a window.</summary>
+    public bool Headless { get; set; }
+
+    /// <summary>Frames to run before exiting; 0 runs until the window closes.</summary>
+    public int Frames { get; set; }
+
+    /// <summary>PNG file to save of the last frame (window runs with <see cref="Frames"/>).</summary>
+    public string Screenshot { get; set; } = string.Empty;
+
+    /// <summary>Frames per second aimed for (10–500).</summary>
+    public int TargetFps { get; set; } = 60;
+
+    /// <summary>Seconds the house ad network takes to load an ad (0–30).</summary>
+    public float AdLoadDelay { get; set; } = 1f;
+
+    /// <summary>Share of ad requests the house ad network fills (0–1).</summary>
+    public float AdFillRate { get; set; } = 1f;
+
+    /// <summary>Key that encodes stored files; never logged.</summary>
+    public string FileKey { get; set; } = string.Empty;
+}

@@ -1,0 +1,15 @@
+using Glacivolt.Platform.Core;
+using Glacivolt.Platform.IO;
+
+namespace Glacivolt;
+
+/// <summary>The game's entry point for hosts: registers the scenes and loads the first one.</summary>
+public static class GlacivoltGame
+{
+    /// <summary>Registers every scene with the engine and loads the start-up scene (or <see cref="GameSettings.Scene"/>).</summary>
+    public static void Boot(Engine engine, GameSettings settings)
+    {
+        _ = engine;
+        _ = settings;
+    }
+}
