@@ -56,4 +56,23 @@ public sealed class GameSettings
 
     /// <summary>Key that encodes stored files; never logged.</summary>
     public string FileKey { get; set; } = string.Empty;
+
+    /// <summary>Whether the setting called <paramref name="name"/> is a secret (its name ends in "Key"): never logged.</summary>
+    public static bool IsSecret(string name) => name.EndsWith("Key", StringComparison.Ordinal);
+
+    /// <summary>Every setting as "Name=value" for a log line, with secrets masked.</summary>
+    public override string ToString()
+    {
+        var parts = new List<string>();
+        foreach (var property in typeof(GameSettings).GetProperties())
+        {
+            var value = property.GetValue(this);
+            var text = IsSecret(property.Name)
+                ? (string.IsNullOrEmpty(value as string) ? "(empty)" : "***")
+                : Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture);
+            parts.Add(property.Name + "=" + text);
+        }
+
+        return string.Join(" ", parts);
+    }
 }
