@@ -1,0 +1,11 @@
+namespace Glacivolt.Platform.IO;
+
+/// <summary>One stored setting: its kind and value, as kept in memory and in the database.</summary>
+internal readonly record struct SettingValue(SettingKind Kind, string? Text, long Integer, double Real)
+{
+    public static SettingValue Of(string text) => new(SettingKind.String, text, 0, 0);
+
+    public static SettingValue Of(int value) => new(SettingKind.Int, null, value, 0);
+
+    public static SettingValue Of(float value) => new(SettingKind.Float, null, 0, value);
+}

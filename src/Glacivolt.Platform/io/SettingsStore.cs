@@ -1,0 +1,203 @@
+using System.Globalization;
+using Glacivolt.Platform.Core;
+using Microsoft.Data.Sqlite;
+
+namespace Glacivolt.Platform.IO;
+
+/// <summary>The SQLite file behind <see cref="PersistentSettings"/>: loads every row, saves changes in one transaction.</summary>
+internal sealed class SettingsStore : IDisposable
+{
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    private readonly SqliteConnection _connection;
+
+    private SettingsStore(string path, SqliteConnection connection)
+    {
+        Path = path;
+        _connection = connection;
+    }
+
+    public string Path { get; }
+
+    /// <summary>Opens (or creates) the file and reads it; a corrupt file is moved aside and a fresh one made.</summary>
+    public static SettingsStore? Open(string path, Dictionary<string, SettingValue> into)
+    {
+        try
+        {
+            return OpenAndRead(path, into);
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        {
+            into.Clear();
+            try
+            {
+                var aside = MoveAside(path);
+                Log.Error("settings file '" + path + "' is corrupt (" + e.Message + "); moved to '" + aside + "', starting fresh");
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                Log.Error("settings file '" + path + "' is corrupt and cannot be moved aside, settings will not be saved this run: " + moveError.Message);
+                return null;
+            }
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            // Locked by another instance or unwritable: keep the file as it is and run on memory only.
+            Log.Error("settings file '" + path + "' cannot be opened, settings will not be saved this run: " + e.Message);
+            return null;
+        }
+
+        try
+        {
+            return OpenAndRead(path, into);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error("fresh settings file '" + path + "' cannot be created, settings will not be saved this run: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Writes the changes since the last save in one durable transaction.</summary>
+    public void Save(bool deleteAll, IEnumerable<string> deleted, IEnumerable<KeyValuePair<string, SettingValue>> changed)
+    {
+        using var transaction = _connection.BeginTransaction();
+        if (deleteAll)
+        {
+            Execute("DELETE FROM settings", transaction);
+        }
+
+        using (var delete = _connection.CreateCommand())
+        {
+            delete.Transaction = transaction;
+            delete.CommandText = "DELETE FROM settings WHERE key = $key";
+            var key = delete.Parameters.Add("$key", SqliteType.Text);
+            foreach (var name in deleted)
+            {
+                key.Value = name;
+                delete.ExecuteNonQuery();
+            }
+        }
+
+        using (var upsert = _connection.CreateCommand())
+        {
+            upsert.Transaction = transaction;
+            upsert.CommandText = "INSERT OR REPLACE INTO settings (key, kind, value) VALUES ($key, $kind, $value)";
+            var key = upsert.Parameters.Add("$key", SqliteType.Text);
+            var kind = upsert.Parameters.Add("$kind", SqliteType.Integer);
+            var value = upsert.CreateParameter();
+            value.ParameterName = "$value";
+            upsert.Parameters.Add(value);
+            foreach (var (name, setting) in changed)
+            {
+                key.Value = name;
+                kind.Value = (int)setting.Kind;
+                value.Value = setting.Kind switch
+                {
+                    SettingKind.String => setting.Text ?? string.Empty,
+                    SettingKind.Int => setting.Integer,
+                    _ => setting.Real,
+                };
+                upsert.ExecuteNonQuery();
+            }
+        }
+
+        transaction.Commit();
+    }
+
+    public void Dispose() => _connection.Dispose();
+
+    private static SettingsStore OpenAndRead(string path, Dictionary<string, SettingValue> into)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+
+            // One connection for the whole run; no pool, so a file moved aside is really let go.
+            Pooling = false,
+        };
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+            var store = new SettingsStore(path, connection);
+
+            // WAL with FULL sync: a commit is on disk when Save returns, and a crash leaves the last commit.
+            store.Execute("PRAGMA journal_mode=WAL");
+            store.Execute("PRAGMA synchronous=FULL");
+            store.Execute("PRAGMA busy_timeout=2000");
+            store.CheckIntegrity();
+            store.Execute("CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
+            store.ReadAll(into);
+            return store;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private void CheckIntegrity()
+    {
+        using var command = _connection.CreateCommand();
+        command.CommandText = "PRAGMA quick_check";
+        var answer = Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+        if (answer != "ok")
+        {
+            throw new SqliteException("integrity check failed: " + answer, SqliteCorrupt);
+        }
+    }
+
+    private void ReadAll(Dictionary<string, SettingValue> into)
+    {
+        using var command = _connection.CreateCommand();
+        command.CommandText = "SELECT key, kind, value FROM settings";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            var key = reader.GetString(0);
+            var kind = reader.GetInt32(1);
+            switch ((SettingKind)kind)
+            {
+                case SettingKind.String:
+                    into[key] = SettingValue.Of(reader.IsDBNull(2) ? string.Empty : reader.GetString(2));
+                    break;
+                case SettingKind.Int:
+                    into[key] = SettingValue.Of((int)reader.GetInt64(2));
+                    break;
+                case SettingKind.Float:
+                    into[key] = SettingValue.Of((float)reader.GetDouble(2));
+                    break;
+                default:
+                    Log.Warning("setting '" + key + "' has unknown kind " + kind + "; skipped");
+                    break;
+            }
+        }
+    }
+
+    private void Execute(string sql, SqliteTransaction? transaction = null)
+    {
+        using var command = _connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private static string MoveAside(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        var aside = path + ".corrupt-" + stamp;
+        foreach (var suffix in new[] { string.Empty, "-wal", "-shm" })
+        {
+            if (File.Exists(path + suffix))
+            {
+                File.Move(path + suffix, aside + suffix);
+            }
+        }
+
+        return aside;
+    }
+}
