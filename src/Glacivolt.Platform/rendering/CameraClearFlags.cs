@@ -1,0 +1,17 @@
+namespace Glacivolt.Platform.Rendering;
+
+/// <summary>What a camera clears before it draws.</summary>
+public enum CameraClearFlags
+{
+    /// <summary>The sky gradient of <see cref="RenderSettings"/>.</summary>
+    Skybox,
+
+    /// <summary>The camera's background colour.</summary>
+    SolidColor,
+
+    /// <summary>Only depth: the camera draws over what earlier cameras drew.</summary>
+    Depth,
+
+    /// <summary>Nothing.</summary>
+    Nothing,
+}

@@ -1,0 +1,20 @@
+using Glacivolt.Platform.Core;
+
+namespace Glacivolt.Platform.Rendering;
+
+/// <summary>Steps every enabled particle system once per frame, after animators and before physics.</summary>
+public sealed class ParticleSystemRunner : EngineSystem
+{
+    /// <inheritdoc />
+    public override int Order => 200;
+
+    /// <inheritdoc />
+    protected internal override void Step()
+    {
+        var systems = RenderRegistry.ParticleSystems;
+        for (var i = 0; i < systems.Count; i++)
+        {
+            systems[i].StepFrame();
+        }
+    }
+}
