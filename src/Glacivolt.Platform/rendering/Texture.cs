@@ -60,9 +60,10 @@ public sealed class Texture
         ImageResult image;
         try
         {
+            // The decoder reports bad data by throwing; any failure here means the bytes are not a picture.
             image = ImageResult.FromMemory(bytes.ToArray(), ReadComponents.RedGreenBlueAlpha);
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NotSupportedException or OverflowException)
+        catch (Exception e)
         {
             Log.Warning("texture '" + name + "' not decoded: " + e.Message);
             return null;

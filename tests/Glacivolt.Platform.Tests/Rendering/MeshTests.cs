@@ -1,0 +1,131 @@
+using System.Numerics;
+using Glacivolt.Platform.Core;
+using Glacivolt.Platform.Rendering;
+using Glacivolt.TestSupport;
+
+namespace Glacivolt.Platform.Tests.Rendering;
+
+public sealed class MeshTests
+{
+    public static TheoryData<string> Primitives => new() { "cube", "sphere", "cylinder", "capsule", "cone", "plane" };
+
+    [Theory]
+    [MemberData(nameof(Primitives))]
+    public void Primitives_are_consistent_and_their_fronts_face_outward(string name)
+    {
+        var mesh = Make(name);
+        Assert.Null(mesh.Validate());
+        Assert.NotNull(mesh.Normals);
+        Assert.True(mesh.TriangleCount > 0);
+        var v = mesh.Vertices;
+        var t = mesh.Triangles;
+        for (var i = 0; i < t.Length; i += 3)
+        {
+            var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+            if (face.LengthSquared() < 1e-10f)
+            {
+                continue; // the poles of round shapes have slivers of no area
+            }
+
+            var centroid = (v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) / 3f;
+            var outward = name == "plane" ? Vector3.UnitY : centroid;
+            Assert.True(Vector3.Dot(face, outward) > 0f, name + " triangle " + (i / 3) + " winds inward");
+            var normal = mesh.Normals[t[i]];
+            Assert.True(Vector3.Dot(Vector3.Normalize(face), normal) > 0.2f, name + " normal disagrees with winding at " + (i / 3));
+        }
+    }
+
+    public static TheoryData<string, Vector3> PrimitiveSizes => new()
+    {
+        { "cube", new Vector3(1f, 1f, 1f) },
+        { "sphere", new Vector3(1f, 1f, 1f) },
+        { "cylinder", new Vector3(1f, 2f, 1f) },
+        { "capsule", new Vector3(1f, 2f, 1f) },
+        { "cone", new Vector3(1f, 1f, 1f) },
+        { "plane", new Vector3(10f, 0f, 10f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(PrimitiveSizes))]
+    public void Primitives_are_centred_with_their_documented_size(string name, Vector3 size)
+    {
+        var bounds = Make(name).Bounds;
+        Assert.True(Vector3.Distance(Vector3.Zero, bounds.Center) < 1e-4f, name + " centre " + bounds.Center);
+        Assert.True(Vector3.Distance(size, bounds.Size) < 1e-4f, name + " size " + bounds.Size);
+    }
+
+    public static TheoryData<string, Action<Mesh>> BrokenMeshes => new()
+    {
+        { "multiple of 3", m => m.Triangles = new[] { 0, 1 } },
+        { "outside", m => m.Triangles = new[] { 0, 1, 7 } },
+        { "normal count", m => m.Normals = new Vector3[2] },
+        { "uv count", m => m.Uvs = new Vector2[4] },
+        { "colour count", m => m.Colors = new Color[1] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenMeshes))]
+    public void Validate_names_what_is_wrong(string expected, Action<Mesh> breakIt)
+    {
+        var mesh = new Mesh { Vertices = new[] { Vector3.Zero, Vector3.UnitY, Vector3.UnitX }, Triangles = new[] { 0, 1, 2 } };
+        Assert.Null(mesh.Validate());
+        breakIt(mesh);
+        Assert.Contains(expected, mesh.Validate());
+    }
+
+    [Fact]
+    public void RecalculateNormals_follows_the_winding_and_changing_geometry_bumps_the_version()
+    {
+        var mesh = new Mesh { Vertices = new[] { Vector3.Zero, Vector3.UnitY, Vector3.UnitX }, Triangles = new[] { 0, 1, 2 } };
+        var version = mesh.Version;
+        mesh.RecalculateNormals();
+        Assert.NotEqual(version, mesh.Version);
+        // Clockwise seen from −z, so the front faces the viewer at −z.
+        Assert.Equal(-Vector3.UnitZ, mesh.Normals![0]);
+    }
+
+    [Fact]
+    public void A_mirrored_part_added_to_a_builder_keeps_its_fronts_outside()
+    {
+        var builder = new MeshBuilder();
+        builder.AddMesh(Mesh.Cube(), Matrix4x4.CreateScale(-1f, 1f, 1f) * Matrix4x4.CreateTranslation(3f, 0f, 0f));
+        var mesh = builder.ToMesh();
+        var v = mesh.Vertices;
+        var t = mesh.Triangles;
+        var centre = new Vector3(3f, 0f, 0f);
+        for (var i = 0; i < t.Length; i += 3)
+        {
+            var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+            var centroid = (v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) / 3f;
+            Assert.True(Vector3.Dot(face, centroid - centre) > 0f);
+            Assert.True(Vector3.Dot(face, mesh.Normals![t[i]]) > 0f);
+        }
+    }
+
+    [Fact]
+    public void Renderers_leave_the_registry_when_disabled_deactivated_or_destroyed()
+    {
+        using var fx = new EngineFixture();
+        var a = new GameObject("a").AddComponent<MeshRenderer>();
+        var b = new GameObject("b").AddComponent<MeshRenderer>();
+        var c = new GameObject("c").AddComponent<MeshRenderer>();
+        Assert.Equal(new[] { a, b, c }, RenderRegistry.MeshRenderers);
+        a.Enabled = false;
+        b.GameObject.SetActive(false);
+        EngineObject.Destroy(c.GameObject);
+        fx.Step();
+        Assert.Empty(RenderRegistry.MeshRenderers);
+        a.Enabled = true;
+        Assert.Equal(new[] { a }, RenderRegistry.MeshRenderers);
+    }
+
+    private static Mesh Make(string name) => name switch
+    {
+        "cube" => Mesh.Cube(),
+        "sphere" => Mesh.Sphere(16),
+        "cylinder" => Mesh.Cylinder(12),
+        "capsule" => Mesh.Capsule(12),
+        "cone" => Mesh.Cone(12),
+        _ => Mesh.Plane(10f, 10f, 4),
+    };
+}
