@@ -1,0 +1,188 @@
+using System.Text;
+using Glacivolt.Platform.Core;
+
+namespace Glacivolt.Platform.IO;
+
+/// <summary>
+/// A GET of an http, https or file address. The transfer runs on a worker; completion (IsDone, Completed,
+/// the end of a routine's wait) always arrives on the main thread at the start of a frame.
+/// </summary>
+public partial class WebRequest : AsyncOperation, IDisposable
+{
+    /// <summary>Largest body accepted unless <see cref="MaxBytes"/> says otherwise (256 MiB).</summary>
+    public const long DefaultMaxBytes = 256L * 1024 * 1024;
+
+    private readonly object _gate = new();
+    private CancellationTokenSource? _cancel;
+    private Engine? _engine;
+    private string? _text;
+    private long _received;
+    private volatile bool _aborted;
+    private bool _sent;
+
+    /// <summary>Creates a request for <paramref name="url"/>; subclasses that decode payloads call this.</summary>
+    protected WebRequest(string url)
+    {
+        Url = url ?? string.Empty;
+    }
+
+    /// <summary>The requested address.</summary>
+    public string Url { get; }
+
+    /// <summary>Seconds the whole transfer may take before it fails; 0 waits for ever.</summary>
+    public float Timeout { get; set; }
+
+    /// <summary>Largest body accepted; a longer one fails the request.</summary>
+    public long MaxBytes { get; set; } = DefaultMaxBytes;
+
+    /// <summary>What went wrong, or null while running and after a success.</summary>
+    public string? Error { get; private set; }
+
+    /// <summary>Whether the request finished without an error.</summary>
+    public bool IsSuccess => IsDone && Error is null;
+
+    /// <summary>The HTTP status; 0 for file addresses and for failures before any status arrived.</summary>
+    public int ResponseCode { get; private set; }
+
+    /// <summary>The body of a successful answer; empty while running and after any error.</summary>
+    public byte[] Bytes { get; private set; } = Array.Empty<byte>();
+
+    /// <summary>The body as UTF-8 text (a leading byte-order mark dropped).</summary>
+    public string Text => _text ??= DecodeText(Bytes);
+
+    /// <summary>Body bytes received so far.</summary>
+    public long DownloadedBytes => Interlocked.Read(ref _received);
+
+    /// <summary>A GET request for <paramref name="url"/>, not yet sent.</summary>
+    public static WebRequest Get(string url) => new(url);
+
+    /// <summary>Starts the transfer (on the main thread); returns this request, which a routine can yield.</summary>
+    public WebRequest SendWebRequest()
+    {
+        lock (_gate)
+        {
+            if (_sent)
+            {
+                Log.Warning("web request for '" + Url + "' sent twice; the second send is ignored");
+                return this;
+            }
+
+            _sent = true;
+        }
+
+        if (!Engine.HasCurrent)
+        {
+            Log.Error("web request for '" + Url + "' sent with no engine running");
+            Error = "no engine to deliver the result";
+            Finish();
+            return this;
+        }
+
+        _engine = Engine.Current;
+        if (_aborted)
+        {
+            FailSoon("aborted");
+            return this;
+        }
+
+        if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri))
+        {
+            FailSoon("'" + Url + "' is not an absolute address");
+            return this;
+        }
+
+        var scheme = uri.Scheme.ToLowerInvariant();
+        if (scheme is not ("http" or "https" or "file"))
+        {
+            FailSoon("unsupported address scheme '" + uri.Scheme + "' in '" + Url + "'");
+            return this;
+        }
+
+        if (scheme != "file" && Network.Offline)
+        {
+            FailSoon("network unreachable (offline): '" + Url + "'");
+            return this;
+        }
+
+        var cancel = new CancellationTokenSource();
+        if (Timeout > 0f)
+        {
+            cancel.CancelAfter(TimeSpan.FromSeconds(Timeout));
+        }
+
+        _cancel = cancel;
+        _ = Task.Run(() => RunAsync(uri, cancel));
+        return this;
+    }
+
+    /// <summary>Stops the transfer; the request then finishes with the error "aborted".</summary>
+    public void Abort()
+    {
+        if (IsDone)
+        {
+            return;
+        }
+
+        _aborted = true;
+        try
+        {
+            _cancel?.Cancel();
+        }
+        catch (ObjectDisposedException)
+        {
+            // The worker already finished; the completion it posted sees the abort flag.
+        }
+    }
+
+    /// <summary>Aborts a running transfer and lets go of the body.</summary>
+    public void Dispose()
+    {
+        Abort();
+        Bytes = Array.Empty<byte>();
+        _text = null;
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Called on the worker with the body of a successful answer; throw to fail the request.</summary>
+    protected virtual void OnBytesReceived(byte[] bytes)
+    {
+    }
+
+    private void FailSoon(string error)
+    {
+        Error = error;
+        _engine!.Post(Finish);
+    }
+
+    private void Complete(Outcome outcome)
+    {
+        ResponseCode = outcome.Code;
+        if (_aborted)
+        {
+            Error = "aborted";
+        }
+        else if (outcome.Error is not null)
+        {
+            Error = outcome.Error;
+        }
+        else
+        {
+            Bytes = outcome.Body;
+        }
+
+        Finish();
+    }
+
+    private static string DecodeText(byte[] bytes)
+    {
+        var span = bytes.AsSpan();
+        if (span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+        {
+            span = span[3..];
+        }
+
+        return Encoding.UTF8.GetString(span);
+    }
+
+    private readonly record struct Outcome(int Code, string? Error, byte[] Body);
+}
