@@ -1,0 +1,21 @@
+using Glacivolt.Platform.Core;
+
+namespace Glacivolt.Platform.Tweening;
+
+/// <summary>Spare tween objects of one kind, so starting tweens in steady state allocates nothing.</summary>
+internal static class TweenPool<T>
+    where T : TweenCore, new()
+{
+    private static readonly Stack<T> Spare = new();
+
+    static TweenPool()
+    {
+        StaticState.OnReset(Spare.Clear);
+    }
+
+    internal static int Count => Spare.Count;
+
+    internal static T Rent() => Spare.TryPop(out var core) ? core : new T();
+
+    internal static void Return(T core) => Spare.Push(core);
+}
