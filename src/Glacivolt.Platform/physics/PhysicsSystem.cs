@@ -1,0 +1,303 @@
+using System.Numerics;
+using Glacivolt.Platform.Core;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Glacivolt.Platform.Physics;
+
+/// <summary>
+/// The engine's physics: one Jitter2 world per engine, stepped in fixed steps of game time. Created when the first
+/// body or collider becomes active; components register themselves here.
+/// </summary>
+public sealed partial class PhysicsSystem : EngineSystem
+{
+    private readonly World _world;
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Collider> _statics = new();
+    private readonly List<Collider> _scratch = new();
+    private readonly CollisionFilter _filter = new();
+    private readonly DynamicTree.RayCastFilterPre _rayPre;
+
+    /// <summary>Creates the world; the engine does this on first use.</summary>
+    public PhysicsSystem()
+    {
+        _world = new World();
+
+        // Four substeps of 0.005 s keep long joint chains tight and let a fallen ragdoll settle.
+        _world.SubstepCount = 4;
+        _world.SolverIterations = (8, 4);
+        _world.BroadPhaseFilter = _filter;
+        _world.Gravity = Physics.Gravity;
+        _rayPre = AcceptForRay;
+    }
+
+    /// <inheritdoc />
+    public override int Order => 300;
+
+    /// <summary>Number of bodies in the world (static colliders not counted).</summary>
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>Number of static colliders in the world.</summary>
+    public int StaticColliderCount => _statics.Count;
+
+    internal World World => _world;
+
+    internal static PhysicsSystem ForCurrent() => Engine.Current.GetSystem<PhysicsSystem>();
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (rb.Body is not null || rb.IsDestroyed || _world.IsDisposed)
+        {
+            return;
+        }
+
+        var body = _world.CreateRigidBody();
+        body.Tag = rb;
+        rb.Body = body;
+        rb.System = this;
+        _bodies.Add(rb);
+
+        // Adopt the colliders below that have no nearer body, including ones that stood as static until now.
+        rb.GameObject.GetComponentsInChildren(_scratch);
+        for (var i = 0; i < _scratch.Count; i++)
+        {
+            var c = _scratch[i];
+            if (c.IsLive && ReferenceEquals(FindOwner(c, null), rb))
+            {
+                Detach(c);
+                c.System = this;
+                c.Owner = rb;
+                rb.Colliders.Add(c);
+            }
+        }
+
+        _scratch.Clear();
+        RebuildShapes(rb);
+        rb.ApplySettings(body);
+        _jointsDirty = true;
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        if (rb.Body is not { } body)
+        {
+            return;
+        }
+
+        TearDownJointsOf(body);
+        rb.Body = null;
+        _bodies.Remove(rb);
+        if (!_world.IsDisposed)
+        {
+            _world.Remove(body);
+        }
+
+        rb.Velocity = Vector3.Zero;
+        rb.AngularVelocity = Vector3.Zero;
+
+        // Colliders that stay live fall to the next body up, or stand as static.
+        _scratch.AddRange(rb.Colliders);
+        rb.Colliders.Clear();
+        for (var i = 0; i < _scratch.Count; i++)
+        {
+            var c = _scratch[i];
+            c.Owner = null;
+            c.Shape = null;
+        }
+
+        for (var i = 0; i < _scratch.Count; i++)
+        {
+            var c = _scratch[i];
+            if (c.IsLive)
+            {
+                Attach(c, FindOwner(c, rb));
+            }
+        }
+
+        _scratch.Clear();
+        _jointsDirty = true;
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.Owner is not null || c.StaticBody is not null || c.IsDestroyed || _world.IsDisposed)
+        {
+            return;
+        }
+
+        c.System = this;
+        Attach(c, FindOwner(c, null));
+    }
+
+    internal void RemoveCollider(Collider c) => Detach(c);
+
+    internal void ColliderChanged(Collider c)
+    {
+        if (c.Owner is { } rb)
+        {
+            RebuildShapes(rb);
+        }
+        else if (c.StaticBody is not null)
+        {
+            Detach(c);
+            CreateStatic(c);
+        }
+    }
+
+    internal void SetKinematic(Rigidbody rb, JBody body, bool kinematic)
+    {
+        if (kinematic)
+        {
+            body.MotionType = MotionType.Kinematic;
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+        else
+        {
+            // Released with the velocity it was moving at as a kinematic body (zero if it stood still).
+            body.MotionType = MotionType.Dynamic;
+            body.SetMassInertia(rb.Mass);
+            body.SetActivationState(true);
+        }
+
+        SyncToTransform(rb, body);
+    }
+
+    /// <inheritdoc />
+    protected internal override void Shutdown()
+    {
+        if (!_world.IsDisposed)
+        {
+            _world.Dispose();
+        }
+
+        _bodies.Clear();
+        _statics.Clear();
+        _joints.Clear();
+    }
+
+    /// <summary>The nearest body on the collider's object or an ancestor, ignoring <paramref name="skip"/>.</summary>
+    private static Rigidbody? FindOwner(Collider c, Rigidbody? skip)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var rb = t.GameObject.GetComponent<Rigidbody>();
+            if (rb is not null && !ReferenceEquals(rb, skip))
+            {
+                return rb;
+            }
+        }
+
+        return null;
+    }
+
+    private void Attach(Collider c, Rigidbody? owner)
+    {
+        if (owner is null)
+        {
+            CreateStatic(c);
+        }
+        else if (owner.Body is not null)
+        {
+            c.Owner = owner;
+            owner.Colliders.Add(c);
+            RebuildShapes(owner);
+        }
+
+        // An owner that is not in the world yet adopts the collider when it joins.
+    }
+
+    private void Detach(Collider c)
+    {
+        if (c.Owner is { } rb)
+        {
+            c.Owner = null;
+            rb.Colliders.Remove(c);
+            if (rb.Body is not null)
+            {
+                RebuildShapes(rb);
+            }
+        }
+        else if (c.StaticBody is { } body)
+        {
+            c.StaticBody = null;
+            _statics.Remove(c);
+            if (!_world.IsDisposed)
+            {
+                _world.Remove(body);
+            }
+        }
+
+        c.Shape = null;
+    }
+
+    private void CreateStatic(Collider c)
+    {
+        var t = c.Transform;
+        var scale = t.LossyScale;
+        var shape = new ColliderShape(c, c.CreateShape(scale), c.Center * scale, JMatrix.Identity);
+        var body = _world.CreateRigidBody();
+        body.Tag = c;
+        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        body.MotionType = MotionType.Static;
+        body.Position = t.Position;
+        body.Orientation = t.Rotation;
+        c.StaticBody = body;
+        c.Shape = shape;
+        c.StaticVersion = t.Version;
+        _statics.Add(c);
+    }
+
+    /// <summary>Places every collider of the body around its centre of mass and resets mass and pose.</summary>
+    private void RebuildShapes(Rigidbody rb)
+    {
+        var body = rb.Body!;
+        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        var t = rb.Transform;
+        var position = t.Position;
+        var rotation = t.Rotation;
+        var inverse = Quaternion.Inverse(rotation);
+
+        var weighted = Vector3.Zero;
+        var total = 0f;
+        var colliders = rb.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var ct = c.Transform;
+            c.BaseShape = c.CreateShape(ct.LossyScale);
+            c.LocalCenter = Vector3.Transform(ct.TransformPoint(c.Center) - position, inverse);
+            c.LocalRotation = Quaternion.Normalize(inverse * ct.Rotation);
+            c.BaseShape.CalculateMassInertia(out _, out _, out var mass);
+            weighted += c.LocalCenter * mass;
+            total += mass;
+        }
+
+        var com = total > 0f ? weighted / total : Vector3.Zero;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var shape = new ColliderShape(c, c.BaseShape!, c.LocalCenter - com, JMatrix.CreateFromQuaternion(c.LocalRotation));
+            c.BaseShape = null;
+            c.Shape = shape;
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        }
+
+        body.SetMassInertia(rb.Mass);
+        rb.CenterOfMass = com;
+        SyncToTransform(rb, body);
+    }
+
+    /// <summary>Moves the body to its transform's pose (a teleport: velocities are kept).</summary>
+    private static void SyncToTransform(Rigidbody rb, JBody body)
+    {
+        var t = rb.Transform;
+        var rotation = t.Rotation;
+        body.Position = t.Position + Vector3.Transform(rb.CenterOfMass, rotation);
+        body.Orientation = rotation;
+        rb.SyncedVersion = t.Version;
+    }
+}

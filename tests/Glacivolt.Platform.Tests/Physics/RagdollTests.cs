@@ -1,0 +1,130 @@
+using System.Numerics;
+using Glacivolt.Platform.Core;
+using Glacivolt.Platform.Physics;
+using Glacivolt.TestSupport;
+
+namespace Glacivolt.Platform.Tests.Physics;
+
+public sealed class RagdollTests
+{
+    private const float JointTolerance = 0.05f;
+
+    [Fact]
+    public void A_held_figure_follows_its_transforms_then_falls_as_one_piece_and_rests_on_the_floor()
+    {
+        using var fx = new EngineFixture();
+        using var log = new LogCapture();
+        var floor = new GameObject("Floor").AddComponent<BoxCollider>();
+        floor.Center = new Vector3(0f, -0.5f, 0f);
+        floor.Size = new Vector3(60f, 1f, 60f);
+        var figure = RagdollFigure.Build(new Vector3(0f, 2.5f, 0f));
+        Assert.True(figure.Bodies.Count >= 10);
+
+        // Held: the run moves and turns the figure every frame, and every body stays on its bone.
+        for (var frame = 0; frame < 60; frame++)
+        {
+            figure.Hips.Position += new Vector3(0.05f, 0f, 0.2f);
+            figure.Hips.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, frame * 0.03f);
+            fx.Step();
+            foreach (var rb in figure.Bodies)
+            {
+                AssertBodyOnTransform(rb);
+            }
+        }
+
+        Assert.Equal(11, PhysicsSystemOf(fx).BuiltJointCount);
+        Assert.True(figure.WorstJointGap() < 1e-4f);
+        var heldAt = figure.Hips.Position;
+        Assert.Equal(2.5f, heldAt.Y, 4);
+
+        // Released: every body simulated, colliding, starting at rest.
+        foreach (var rb in figure.Bodies)
+        {
+            rb.IsKinematic = false;
+            rb.DetectCollisions = true;
+            rb.Velocity = Vector3.Zero;
+        }
+
+        var worstGap = 0f;
+        for (var frame = 0; frame < 360; frame++)
+        {
+            fx.Step();
+            worstGap = MathF.Max(worstGap, figure.WorstJointGap());
+        }
+
+        Assert.True(worstGap < JointTolerance, "worst joint gap " + worstGap);
+        Assert.True(figure.Hips.Position.Y < 0.6f, "hips did not fall: " + figure.Hips.Position);
+        foreach (var rb in figure.Bodies)
+        {
+            Assert.True(rb.Velocity.Length() < 0.05f, rb.Name + " still moving at " + rb.Velocity);
+            Assert.True(rb.AngularVelocity.Length() < 0.2f, rb.Name + " still turning at " + rb.AngularVelocity);
+        }
+
+        foreach (var capsule in figure.Capsules)
+        {
+            var centre = capsule.Transform.TransformPoint(capsule.Center);
+            Assert.True(centre.Y > capsule.Radius - 0.03f, capsule.Name + " sank into the floor: " + centre);
+        }
+
+        Assert.False(log.Lines.Any(l => l.Level == LogLevel.Error), log.Text);
+    }
+
+    [Fact]
+    public void Held_bones_keep_their_pose_while_the_figure_hangs_in_the_air()
+    {
+        using var fx = new EngineFixture();
+        var figure = RagdollFigure.Build(new Vector3(0f, 5f, 0f));
+        var poses = figure.Bodies.Select(b => (b.Transform.LocalPosition, b.Transform.LocalRotation)).ToArray();
+        fx.Step(120);
+        for (var i = 0; i < figure.Bodies.Count; i++)
+        {
+            Assert.Equal(poses[i].LocalPosition, figure.Bodies[i].Transform.LocalPosition);
+            Assert.Equal(poses[i].LocalRotation, figure.Bodies[i].Transform.LocalRotation);
+        }
+    }
+
+    [Fact]
+    public void A_figure_switched_off_and_on_again_rebuilds_its_joints_in_the_new_pose()
+    {
+        using var fx = new EngineFixture();
+        var figure = RagdollFigure.Build(new Vector3(0f, 3f, 0f));
+        fx.Step();
+        var system = PhysicsSystemOf(fx);
+        Assert.Equal(11, system.BuiltJointCount);
+
+        figure.Hips.GameObject.SetActive(false);
+        Assert.Equal(0, system.BodyCount);
+        Assert.Equal(0, system.BuiltJointCount);
+
+        figure.Hips.Position = new Vector3(5f, 3f, 5f);
+        figure.Hips.GameObject.SetActive(true);
+        foreach (var rb in figure.Bodies)
+        {
+            rb.IsKinematic = false;
+        }
+
+        var worstGap = 0f;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            fx.Step();
+            worstGap = MathF.Max(worstGap, figure.WorstJointGap());
+        }
+
+        Assert.Equal(11, system.BuiltJointCount);
+        Assert.True(worstGap < JointTolerance, "worst joint gap " + worstGap);
+        Assert.True(figure.Hips.Position.Y < 2.5f, "figure did not fall: " + figure.Hips.Position);
+    }
+
+    private static PhysicsSystem PhysicsSystemOf(EngineFixture fx) => fx.Engine.FindSystem<PhysicsSystem>()!;
+
+    private static void AssertBodyOnTransform(Rigidbody rb)
+    {
+        var body = rb.Body!;
+        var rotation = rb.Transform.Rotation;
+        Vector3 expected = rb.Transform.Position + Vector3.Transform(rb.CenterOfMass, rotation);
+        Vector3 actual = body.Position;
+        Quaternion orientation = body.Orientation;
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, rb.Name + " body at " + actual + ", bone at " + expected);
+        Assert.True(MathF.Abs(Quaternion.Dot(orientation, rotation)) > 0.99999f, rb.Name + " body turned away from its bone");
+    }
+}
