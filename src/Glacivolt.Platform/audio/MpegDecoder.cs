@@ -29,7 +29,7 @@ internal static class MpegDecoder
 
             if (stream)
             {
-                var clip = new AudioClip(name, channels, rate, frames, new MpegStreamSamples(file, name, frames), streamed: true);
+                var clip = new AudioClip(name, channels, rate, frames, new MpegStreamSamples(file, data, name, frames), streamed: true);
                 file = null;
                 return clip;
             }

@@ -4,26 +4,30 @@ using NLayer;
 namespace Glacivolt.Platform.Audio;
 
 /// <summary>
-/// Decodes an MPEG clip on demand. A window of decoded frames is kept so that the mixer's overlapping reads
-/// (one frame of look-ahead for interpolation) continue the decoder instead of seeking it back.
+/// Decodes an MPEG clip on demand into a reusable window, so the mixer's overlapping reads (one frame of
+/// look-ahead for interpolation) continue the decoder. The decoder only ever runs forward: its own seek lands at
+/// offsets that differ from file to file, so a backward seek restarts it from the first byte and decodes up to
+/// the target, which costs time in proportion to the target's position (about 1/190 of it).
 /// </summary>
 internal sealed class MpegStreamSamples : ClipSamples
 {
     private const int WindowFrames = 4096;
 
-    private readonly MpegFile _decoder;
+    private readonly byte[] _data;
     private readonly string _name;
     private readonly int _channels;
     private readonly long _totalFrames;
     private readonly float[] _window;
+    private MpegFile _decoder;
     private long _windowStart;
     private long _windowEnd;
     private long _decoderFrame;
     private bool _failed;
 
-    public MpegStreamSamples(MpegFile decoder, string name, long totalFrames)
+    public MpegStreamSamples(MpegFile decoder, byte[] data, string name, long totalFrames)
     {
         _decoder = decoder;
+        _data = data;
         _name = name;
         _channels = decoder.Channels;
         _totalFrames = totalFrames;
@@ -69,18 +73,29 @@ internal sealed class MpegStreamSamples : ClipSamples
 
         try
         {
-            if (_decoderFrame != frame)
+            if (frame < _decoderFrame)
             {
-                // Seeks land on an MPEG frame boundary at or before the target; the window then starts there.
-                _decoder.Position = frame * _channels * sizeof(float);
-                _decoderFrame = _decoder.Position / (_channels * sizeof(float));
+                _decoder.Dispose();
+                _decoder = new MpegFile(new MemoryStream(_data, writable: false));
+                _decoderFrame = 0;
             }
 
-            var read = _decoder.ReadSamples(_window.AsSpan()) / _channels;
-            _windowStart = _decoderFrame;
-            _windowEnd = _decoderFrame + read;
-            _decoderFrame = _windowEnd;
-            return read > 0 && frame < _windowEnd;
+            while (true)
+            {
+                var read = _decoder.ReadSamples(_window.AsSpan()) / _channels;
+                _windowStart = _decoderFrame;
+                _windowEnd = _decoderFrame + read;
+                _decoderFrame = _windowEnd;
+                if (read == 0)
+                {
+                    return false;
+                }
+
+                if (frame < _windowEnd)
+                {
+                    return true;
+                }
+            }
         }
         catch (Exception e)
         {

@@ -1,0 +1,131 @@
+using Glacivolt.Platform.Audio;
+
+namespace Glacivolt.Platform.Tests.Audio;
+
+public sealed class AudioClipDecodingTests
+{
+    public static TheoryData<string, int, int, bool> MpegFixtures => new()
+    {
+        { AudioTestData.Stereo44, 44100, 2, false },
+        { AudioTestData.Stereo44, 44100, 2, true },
+        { AudioTestData.Mono22, 22050, 1, false },
+        { AudioTestData.Mono22, 22050, 1, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(MpegFixtures))]
+    public void Mpeg_DecodesToItsLengthRateAndChannels(string file, int rate, int channels, bool stream)
+    {
+        var clip = AudioClip.FromMpeg(AudioTestData.Fixture(file), "song", stream);
+
+        Assert.NotNull(clip);
+        Assert.Equal(rate, clip.Frequency);
+        Assert.Equal(channels, clip.Channels);
+        Assert.Equal(stream, clip.IsStreamed);
+        // The fixtures are 1.5 s; decoder delay and padding may leave at most one MPEG frame's worth.
+        var frameSeconds = (rate >= 32000 ? 1152.0 : 576.0) / rate;
+        Assert.InRange(clip.Length, 1.5 - frameSeconds, 1.5 + frameSeconds);
+        Assert.Equal(clip.Samples / (double)rate, clip.Length, 5);
+    }
+
+    [Theory]
+    [InlineData(AudioTestData.Stereo44)]
+    [InlineData(AudioTestData.Mono22)]
+    public void Mpeg_DecodesTheSineAtItsAmplitude(string file)
+    {
+        // The fixtures are sines at half of full scale: a decoder emitting noise or silence fails here.
+        var clip = AudioClip.FromMpeg(AudioTestData.Fixture(file), "song")!;
+        var data = new float[clip.Samples * clip.Channels];
+        clip.ReadFrames(0, data);
+
+        var middle = data.AsSpan(data.Length / 4, data.Length / 2);
+        var peak = 0f;
+        var sumSquares = 0.0;
+        foreach (var s in middle)
+        {
+            peak = Math.Max(peak, Math.Abs(s));
+            sumSquares += s * s;
+        }
+
+        Assert.InRange(peak, 0.45f, 0.56f);
+        Assert.InRange(Math.Sqrt(sumSquares / middle.Length), 0.32, 0.39);
+    }
+
+    [Theory]
+    [InlineData(AudioTestData.Stereo44)]
+    [InlineData(AudioTestData.Mono22)]
+    public void StreamedMpeg_ReadsTheSameFramesAsDecoded_InAnyOrder(string file)
+    {
+        var bytes = AudioTestData.Fixture(file);
+        var decoded = AudioClip.FromMpeg(bytes, "a")!;
+        var streamed = AudioClip.FromMpeg(bytes, "b", stream: true)!;
+        var ch = decoded.Channels;
+        var length = decoded.Samples;
+
+        // Forward, backward, across the decode window, a read ending at the clip's end and one past it.
+        long[] starts = { 0, 1000, 999, 30_000, 5, length - 700, length - 10, length + 5 };
+        foreach (var start in starts)
+        {
+            var expected = new float[900 * ch];
+            var actual = new float[900 * ch];
+            var n1 = decoded.ReadFrames(start, expected);
+            var n2 = streamed.ReadFrames(start, actual);
+
+            Assert.Equal(n1, n2);
+            for (var i = 0; i < n1 * ch; i++)
+            {
+                Assert.True(Math.Abs(expected[i] - actual[i]) < 1e-6f, $"start {start}, sample {i}: {expected[i]} vs {actual[i]}");
+            }
+        }
+    }
+
+    public static TheoryData<int, int> WavFormats => new()
+    {
+        { 1, 8 },
+        { 1, 16 },
+        { 1, 24 },
+        { 1, 32 },
+        { 3, 32 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WavFormats))]
+    public void Wav_ReadsEachSampleFormat(int format, int bits)
+    {
+        float[] samples = { 0f, 0.5f, -0.5f, 0.25f, -1f, 0.75f };
+        var clip = AudioClip.FromWav(AudioTestData.Wav(samples, 2, 22050, format, bits), "fx");
+
+        Assert.NotNull(clip);
+        Assert.Equal(2, clip.Channels);
+        Assert.Equal(22050, clip.Frequency);
+        Assert.Equal(3, clip.Samples);
+        var read = new float[6];
+        Assert.Equal(3, clip.ReadFrames(0, read));
+        var tolerance = bits == 8 ? 1f / 100 : 1f / 30000;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            Assert.True(Math.Abs(samples[i] - read[i]) <= tolerance, $"sample {i}: {read[i]} for {samples[i]}");
+        }
+    }
+
+    [Fact]
+    public void FromBytes_ChoosesTheDecoderByContent()
+    {
+        var wav = AudioClip.FromBytes(AudioTestData.Wav(new[] { 0.5f, 0.5f }, 1, 8000, 1, 16), "x.mp3");
+        var mp3 = AudioClip.FromBytes(AudioTestData.Fixture(AudioTestData.Mono22), "x.wav");
+
+        Assert.Equal(8000, wav!.Frequency);
+        Assert.Equal(22050, mp3!.Frequency);
+    }
+
+    [Fact]
+    public void FromFile_NamesTheClipAfterTheFile()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "Audio", "Fixtures", AudioTestData.Stereo44);
+
+        var clip = AudioClip.FromFile(path);
+
+        Assert.Equal("sine-44100-stereo", clip!.Name);
+        Assert.Equal(44100, clip.Frequency);
+    }
+}
