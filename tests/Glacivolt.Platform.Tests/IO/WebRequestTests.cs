@@ -64,6 +64,19 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
+    public void A_retry_after_an_error_answer_gets_the_next_response_of_the_sequence()
+    {
+        _server.Serve("/flaky", LoopbackResponse.Error(500), LoopbackResponse.Ok("second time lucky"));
+
+        var first = Send(WebRequest.Get(_server.Url("/flaky")));
+        var second = Send(WebRequest.Get(_server.Url("/flaky?attempt=2")));
+
+        Assert.Equal(500, first.ResponseCode);
+        Assert.Equal("second time lucky", second.Text);
+        Assert.Equal(2, _server.RequestCount("/flaky"));
+    }
+
+    [Fact]
     public void A_file_address_reads_the_local_file()
     {
         var path = _dir.Combine("Song_01 copy.bin");
