@@ -4,5 +4,15 @@ namespace Glacivolt.Benchmarks;
 
 internal static class Program
 {
-    private static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary>`frames [N]` runs the quick frame profiler; anything else goes to BenchmarkDotNet.</summary>
+    private static void Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "frames")
+        {
+            FrameProfiler.Run(args.Length > 1 && int.TryParse(args[1], out var n) ? n : 3000);
+            return;
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }
