@@ -1,0 +1,220 @@
+using Glacivolt.Platform.Audio;
+using Glacivolt.Platform.Core;
+using Glacivolt.TestSupport;
+
+namespace Glacivolt.Platform.Tests.Audio;
+
+public sealed class AudioMixerOutputTests
+{
+    private static AudioSource Source(AudioClip clip, float volume = 1f)
+    {
+        var source = new GameObject("src").AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.Clip = clip;
+        source.Volume = volume;
+        return source;
+    }
+
+    /// <summary>Steps one 1/60 s frame and returns the 735 stereo frames it mixed.</summary>
+    private static float[] StepAndRead(EngineFixture fx)
+    {
+        fx.Step();
+        var output = new float[AudioMixer.Current.BufferedSamples];
+        Assert.Equal(output.Length, AudioMixer.Current.ReadOutput(output));
+        return output;
+    }
+
+    private static EngineFixture WithDevice()
+    {
+        var fx = new EngineFixture();
+        AudioMixer.Current.Output.AttachDevice();
+        return fx;
+    }
+
+    [Theory]
+    [InlineData(1f, 0.8f)]
+    [InlineData(0.5f, 0.4f)]
+    [InlineData(0f, 0f)]
+    public void AMonoClip_ComesOutOnBothChannelsAtTheSourceVolume(float volume, float expected)
+    {
+        using var fx = WithDevice();
+        Source(AudioTestData.Constant(new[] { 0.8f }, 44100), volume).Play();
+
+        var output = StepAndRead(fx);
+
+        Assert.Equal(735 * 2, output.Length);
+        Assert.All(output, s => Assert.Equal(expected, s, 1e-6f));
+    }
+
+    [Fact]
+    public void AStereoClip_KeepsItsChannelsApart()
+    {
+        using var fx = WithDevice();
+        Source(AudioTestData.Constant(new[] { 0.2f, -0.6f }, 44100)).Play();
+
+        var output = StepAndRead(fx);
+
+        for (var i = 0; i < output.Length; i += 2)
+        {
+            Assert.Equal(0.2f, output[i], 1e-6f);
+            Assert.Equal(-0.6f, output[i + 1], 1e-6f);
+        }
+    }
+
+    [Fact]
+    public void Mute_GivesSilence_WhileTheClipGoesOn()
+    {
+        using var fx = WithDevice();
+        var source = Source(AudioTestData.Constant(new[] { 0.8f }, 44100));
+        source.Mute = true;
+        source.Play();
+
+        var output = StepAndRead(fx);
+
+        Assert.All(output, s => Assert.Equal(0f, s));
+        Assert.Equal(735, source.TimeSamples);
+    }
+
+    [Fact]
+    public void TwoSources_Add_AndTheMasterVolumeScalesTheSum()
+    {
+        using var fx = WithDevice();
+        Source(AudioTestData.Constant(new[] { 0.25f }, 44100)).Play();
+        Source(AudioTestData.Constant(new[] { 0.5f, 0.1f }, 44100)).Play();
+
+        var first = StepAndRead(fx);
+        AudioMixer.Current.Output.MasterVolume = 0.5f;
+        var second = StepAndRead(fx);
+
+        Assert.Equal(0.75f, first[0], 1e-6f);
+        Assert.Equal(0.35f, first[1], 1e-6f);
+        Assert.Equal(0.375f, second[0], 1e-6f);
+        Assert.Equal(0.175f, second[1], 1e-6f);
+    }
+
+    [Fact]
+    public void OneShots_Overlap_AndStopWithTheirSource()
+    {
+        using var fx = WithDevice();
+        var source = Source(AudioTestData.Constant(new[] { 0.9f }, 44100), volume: 0.5f);
+        var hit = AudioTestData.Constant(new[] { 0.4f }, 735 * 2);
+
+        source.PlayOneShot(hit);
+        source.PlayOneShot(hit, 0.5f);
+        var both = StepAndRead(fx);
+        Assert.All(both, s => Assert.Equal((0.4f * 0.5f) + (0.4f * 0.5f * 0.5f), s, 1e-6f));
+
+        source.Stop();
+        var after = StepAndRead(fx);
+        Assert.All(after, s => Assert.Equal(0f, s));
+    }
+
+    [Fact]
+    public void AOneShot_EndsByItself()
+    {
+        using var fx = WithDevice();
+        var source = Source(AudioTestData.Constant(new[] { 0.9f }, 44100));
+        source.PlayOneShot(AudioTestData.Constant(new[] { 0.4f }, 500));
+
+        var output = StepAndRead(fx);
+        var next = StepAndRead(fx);
+
+        Assert.Equal(0.4f, output[499 * 2], 1e-6f);
+        Assert.Equal(0f, output[501 * 2]);
+        Assert.All(next, s => Assert.Equal(0f, s));
+    }
+
+    [Fact]
+    public void AClipAtHalfTheRate_IsStretchedWithLinearInterpolation()
+    {
+        using var fx = WithDevice();
+        // A ramp: at 22050 Hz each source frame spans two output frames, the odd ones halfway between.
+        var ramp = new float[22050];
+        for (var i = 0; i < ramp.Length; i++)
+        {
+            ramp[i] = i / 22050f;
+        }
+
+        Source(AudioClip.Create("ramp", ramp, 1, 22050)).Play();
+        var output = StepAndRead(fx);
+
+        for (var j = 0; j < 735; j++)
+        {
+            Assert.Equal(j / 2f / 22050f, output[j * 2], 1e-6f);
+        }
+    }
+
+    [Fact]
+    public void AnMpegClipAt22050_PlaysAsASineAt44100()
+    {
+        using var fx = WithDevice();
+        var clip = AudioClip.FromMpeg(AudioTestData.Fixture(AudioTestData.Mono22), "song", stream: true)!;
+        var source = Source(clip);
+        source.Time = 0.5f;
+        source.Play();
+
+        var output = StepAndRead(fx);
+
+        // 330 Hz at half scale: about 5.5 cycles in the frame, so about 11 sign changes and a peak near 0.5.
+        var crossings = 0;
+        for (var j = 1; j < 735; j++)
+        {
+            if (Math.Sign(output[j * 2]) != Math.Sign(output[(j - 1) * 2]))
+            {
+                crossings++;
+            }
+        }
+
+        Assert.InRange(crossings, 10, 12);
+        Assert.InRange(output.Max(), 0.45f, 0.56f);
+    }
+
+    [Fact]
+    public void WithNobodyDraining_TheRingStaysBounded_AndTimeGoesOn()
+    {
+        using var fx = WithDevice();
+        var source = Source(AudioTestData.Constant(new[] { 0.1f }, 44100 * 10));
+        source.Play();
+
+        fx.Step(120);
+        var buffered = AudioMixer.Current.BufferedSamples;
+        fx.Step(120);
+
+        Assert.Equal(buffered, AudioMixer.Current.BufferedSamples);
+        Assert.InRange(buffered, 44100, 2 * 44100);
+        Assert.Equal(4f, source.Time, 1e-4f);
+    }
+
+    [Fact]
+    public void WithoutADevice_NothingIsMixed()
+    {
+        using var fx = new EngineFixture();
+        Source(AudioTestData.Constant(new[] { 0.5f }, 44100)).Play();
+
+        fx.Step(10);
+
+        Assert.Equal(0, AudioMixer.Current.BufferedSamples);
+    }
+
+    [Fact]
+    public void ReadOutput_FillsSilencePastWhatIsReady_InWholeFrames()
+    {
+        using var fx = WithDevice();
+        Source(AudioTestData.Constant(new[] { 0.5f }, 44100)).Play();
+        fx.Step(2);
+        var mixer = AudioMixer.Current;
+        var dest = new float[2001];
+
+        Array.Fill(dest, 9f);
+        Assert.Equal(2000, mixer.ReadOutput(dest));
+        Assert.All(dest[..2000], s => Assert.Equal(0.5f, s));
+        Assert.Equal(0f, dest[2000]);
+
+        Array.Fill(dest, 9f);
+        Assert.Equal((2 * 735 * 2) - 2000, mixer.ReadOutput(dest));
+        Assert.All(dest[..940], s => Assert.Equal(0.5f, s));
+        Assert.All(dest[940..], s => Assert.Equal(0f, s));
+
+        Assert.Equal(0, mixer.ReadOutput(dest));
+    }
+}
