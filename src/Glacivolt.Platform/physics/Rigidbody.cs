@@ -204,8 +204,18 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Puts the body to sleep at the start of the next step.</summary>
-    public void Sleep() => Body?.SetActivationState(false);
+    /// <summary>Stops the body and puts it to sleep at the start of the next step; a push or a contact wakes it.</summary>
+    public void Sleep()
+    {
+        if (Body is not { } body || body.MotionType != MotionType.Dynamic)
+        {
+            return;
+        }
+
+        body.Velocity = Jitter2.LinearMath.JVector.Zero;
+        body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+        body.SetActivationState(false);
+    }
 
     /// <summary>Wakes the body at the start of the next step.</summary>
     public void WakeUp() => Body?.SetActivationState(true);
