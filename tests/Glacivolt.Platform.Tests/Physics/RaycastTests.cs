@@ -73,6 +73,30 @@ public sealed class RaycastTests
         Assert.Equal("front", hit.Collider!.Name);
     }
 
+    [Fact]
+    public void Resizing_a_collider_and_a_child_collider_of_a_body_are_seen_by_queries()
+    {
+        using var fx = new EngineFixture();
+        var sphere = new GameObject("ball").AddComponent<SphereCollider>();
+        sphere.Transform.Position = new Vector3(0f, 0f, 10f);
+        sphere.Radius = 2f;
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Equal(8f, hit.Distance, 3);
+
+        // A collider on a child with no body of its own belongs to the body above it.
+        var body = new GameObject("body");
+        body.Transform.Position = new Vector3(5f, 0f, 0f);
+        var rb = body.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        var part = new GameObject("part", body.Transform);
+        part.Transform.LocalPosition = new Vector3(0f, 0f, 6f);
+        part.AddComponent<BoxCollider>();
+        Assert.True(Physics.Raycast(new Vector3(5f, 0f, 0f), Vector3.UnitZ, out hit));
+        Assert.Same(rb, hit.Rigidbody);
+        Assert.Equal("part", hit.Collider!.Name);
+        Assert.Equal(5.5f, hit.Distance, 3);
+    }
+
     [Theory]
     [InlineData(9.4f, false)]
     [InlineData(9.6f, true)]
