@@ -8,7 +8,7 @@ internal static class MpegDecoder
 {
     public static AudioClip? Decode(byte[] data, string name, bool stream)
     {
-        if (!MpegProbe.TryFindAudio(data, out _, out _))
+        if (!MpegProbe.TryFindAudio(data, out var first, out var header))
         {
             Log.Warning("audio clip '" + name + "' is not MPEG audio (" + data.Length + " bytes)");
             return null;
@@ -29,6 +29,14 @@ internal static class MpegDecoder
 
             if (stream)
             {
+                // The gapless tag states the full length; a file cut short holds less than it claims.
+                frames = Math.Min(frames, MpegProbe.CountAudioFrames(data, first, header));
+                if (frames <= 0)
+                {
+                    Log.Warning("audio clip '" + name + "' holds no whole MPEG frames");
+                    return null;
+                }
+
                 var clip = new AudioClip(name, channels, rate, frames, new MpegStreamSamples(file, data, name, frames), streamed: true);
                 file = null;
                 return clip;

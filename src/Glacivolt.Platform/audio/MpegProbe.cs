@@ -31,6 +31,38 @@ internal static class MpegProbe
         return false;
     }
 
+    /// <summary>
+    /// Frames of audio in the whole frames present from <paramref name="first"/> on, less the encoder delay and
+    /// the tag frame of a gapless (Xing/Info) header: an upper bound that a file cut short cannot claim past.
+    /// </summary>
+    public static long CountAudioFrames(ReadOnlySpan<byte> data, int first, MpegFrameHeader header)
+    {
+        var samplesPerFrame = header.Layer == 1 ? 384 : header.Layer == 2 || header.Version == 3 ? 1152 : 576;
+        long frames = 0;
+        var position = first;
+        while (MpegFrameHeader.TryParse(data, position, out var h) && position + h.FrameLength <= data.Length)
+        {
+            frames++;
+            position += h.FrameLength;
+        }
+
+        var tagFrame = data.Slice(first, Math.Min(header.FrameLength, data.Length - first));
+        var xing = Math.Max(tagFrame.IndexOf("Xing"u8), tagFrame.IndexOf("Info"u8));
+        if (xing < 0)
+        {
+            return frames * samplesPerFrame;
+        }
+
+        var delay = 0;
+        var lame = tagFrame.IndexOf("LAME"u8);
+        if (lame >= 0 && lame + 24 <= tagFrame.Length)
+        {
+            delay = (tagFrame[lame + 21] << 4) | (tagFrame[lame + 22] >> 4);
+        }
+
+        return Math.Max(0, ((frames - 1) * samplesPerFrame) - delay);
+    }
+
     private static bool HasRun(ReadOnlySpan<byte> data, int offset, MpegFrameHeader first)
     {
         var position = offset;

@@ -79,6 +79,21 @@ public sealed class AudioClipDecodingTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Mpeg_CutShortMidFrame_KeepsTheFramesThatArrived(bool stream)
+    {
+        // A download that stopped part-way: the whole frames before the cut still play.
+        var bytes = AudioTestData.Fixture(AudioTestData.Stereo44);
+        var clip = AudioClip.FromMpeg(bytes[..((bytes.Length / 2) + 100)], "cut", stream);
+
+        Assert.NotNull(clip);
+        Assert.InRange(clip.Length, 0.6f, 0.9f);
+        var tail = new float[200];
+        Assert.Equal(100, clip.ReadFrames(clip.Samples - 100, tail));
+    }
+
     public static TheoryData<int, int> WavFormats => new()
     {
         { 1, 8 },
