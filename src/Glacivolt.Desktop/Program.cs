@@ -1,10 +1,26 @@
+using Glacivolt.Platform.IO;
+
 namespace Glacivolt.Desktop;
 
 internal static class Program
 {
-    private static int Main()
+    private static int Main(string[] args)
     {
-        Console.Error.WriteLine("the desktop host is being assembled");
-        return 1;
+        try
+        {
+            return CommandLine.Build(Run).Parse(args).Invoke();
+        }
+        catch (Exception e)
+        {
+            var file = CrashLog.Write(e);
+            Console.Error.WriteLine("Glacivolt stopped: " + e.Message + (file is null ? string.Empty : " (details in " + file + ")"));
+            return 1;
+        }
+    }
+
+    private static int Run(Dictionary<string, string?> overrides)
+    {
+        var settings = GameSettingsLoader.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), overrides);
+        return settings.Headless ? HeadlessRunner.Run(settings, Console.Out) : WindowRunner.Run(settings);
     }
 }

@@ -1,0 +1,28 @@
+using Glacivolt.Platform.Core;
+using Glacivolt.Platform.IO;
+
+namespace Glacivolt.Desktop;
+
+/// <summary>The start-up shared by window and headless runs: a fresh engine, the data folder and log, then the game.</summary>
+internal static class GameStartup
+{
+    /// <summary>Creates the engine and applies the settings the engine layer reads (data folder, log file, network, frame rate).</summary>
+    public static Engine CreateEngine(GameSettings settings)
+    {
+        var engine = new Engine();
+        LogSetup.Configure(settings);
+        Network.Configure(settings);
+        Application.TargetFrameRate = settings.TargetFps;
+        return engine;
+    }
+
+    /// <summary>Registers the game's scenes and loads the first one.</summary>
+    public static void Boot(Engine engine, GameSettings settings) => GlacivoltGame.Boot(engine, settings);
+
+    /// <summary>Ends the run: every object destroyed, systems shut down, the log file closed.</summary>
+    public static void Shutdown(Engine engine)
+    {
+        engine.Shutdown();
+        LogSetup.Shutdown();
+    }
+}

@@ -1,0 +1,47 @@
+using System.Diagnostics;
+using System.Globalization;
+using Glacivolt.Platform.Core;
+using Glacivolt.Platform.IO;
+
+namespace Glacivolt.Desktop;
+
+/// <summary>Runs the normal start-up without a window, in fixed 1/60 s frames, and prints a one-line summary.</summary>
+internal static class HeadlessRunner
+{
+    private const int DefaultFrames = 600;
+    private const float Step = 1f / 60f;
+
+    public static int Run(GameSettings settings, TextWriter output)
+    {
+        var engine = GameStartup.CreateEngine(settings);
+        var frames = settings.Frames;
+        if (frames <= 0)
+        {
+            frames = DefaultFrames;
+            Log.Info("headless run without --frames: running " + frames + " frames");
+        }
+
+        if (!string.IsNullOrEmpty(settings.Screenshot))
+        {
+            Log.Warning("--screenshot needs a window; ignored in a headless run");
+        }
+
+        GameStartup.Boot(engine, settings);
+        var clock = Stopwatch.StartNew();
+        var run = 0;
+        while (run < frames && !Application.QuitRequested)
+        {
+            engine.Step(Step);
+            run++;
+        }
+
+        clock.Stop();
+        var objects = engine.ObjectCount;
+        var perFrame = run > 0 ? clock.Elapsed.TotalMilliseconds / run : 0d;
+        output.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"headless: {run} frames, {objects} objects, {perFrame:F3} ms per frame"));
+        GameStartup.Shutdown(engine);
+        return 0;
+    }
+}

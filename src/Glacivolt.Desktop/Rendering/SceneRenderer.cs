@@ -1,0 +1,186 @@
+using System.Numerics;
+using Glacivolt.Platform.Core;
+using Glacivolt.Platform.Rendering;
+using Raylib = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+using RlMaterial = Raylib_cs.Material;
+using Material = Glacivolt.Platform.Rendering.Material;
+
+namespace Glacivolt.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene the engine holds: each enabled camera by depth, with the engine's own matrices, opaque
+/// meshes, then transparent ones far to near, then particles and sprites; overlays (UI) come last.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly List<Camera> _cameras = new();
+    private readonly List<IOverlayRenderer> _overlays = new();
+    private readonly MeshCache _meshes = new();
+    private readonly TextureCache _textures = new();
+    private readonly LitShader _shader = new();
+    private readonly BillboardPass _billboards;
+    private readonly Material _plainMaterial = new();
+    private RlMaterial _material;
+    private float[] _transparentKeys = new float[64];
+    private MeshRenderer[] _transparent = new MeshRenderer[64];
+
+    public SceneRenderer()
+    {
+        _material = Raylib.LoadMaterialDefault();
+        if (Raylib.IsShaderValid(_shader.Shader))
+        {
+            _material.Shader = _shader.Shader;
+        }
+
+        _billboards = new BillboardPass(_textures);
+    }
+
+    /// <summary>Meshes currently on the GPU.</summary>
+    public int UploadedMeshCount => _meshes.Count;
+
+    /// <summary>Adds something drawn over the scene each frame (UI canvases).</summary>
+    public void AddOverlay(IOverlayRenderer overlay)
+    {
+        _overlays.Add(overlay);
+        _overlays.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    /// <summary>Removes an overlay added before.</summary>
+    public void RemoveOverlay(IOverlayRenderer overlay) => _overlays.Remove(overlay);
+
+    /// <summary>Draws one frame; call between BeginDrawing and EndDrawing.</summary>
+    public void Render(int width, int height)
+    {
+        RenderRegistry.GetCamerasByDepth(_cameras);
+        if (_cameras.Count == 0)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
+
+        for (var i = 0; i < _cameras.Count; i++)
+        {
+            Clear(_cameras[i], width, height);
+            DrawCamera(_cameras[i]);
+        }
+
+        for (var i = 0; i < _overlays.Count; i++)
+        {
+            _overlays[i].DrawOverlay(width, height);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        _meshes.EndFrame();
+        _textures.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _textures.Dispose();
+        _shader.Dispose();
+    }
+
+    private static void Clear(Camera camera, int width, int height)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(RaylibConvert.ToRaylib(camera.BackgroundColor.WithAlpha(1f)));
+                break;
+            case CameraClearFlags.Skybox:
+                // 2D drawing runs without a depth test, so the gradient leaves the cleared depth alone.
+                Raylib.ClearBackground(RaylibConvert.ToRaylib(RenderSettings.SkyHorizonColor));
+                Raylib.DrawRectangleGradientV(0, 0, width, height, RaylibConvert.ToRaylib(RenderSettings.SkyTopColor), RaylibConvert.ToRaylib(RenderSettings.SkyHorizonColor));
+                Rlgl.DrawRenderBatchActive();
+                break;
+            case CameraClearFlags.Depth:
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    private void DrawCamera(Camera camera)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelview = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(camera.ProjectionMatrix));
+        Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(camera.WorldToCameraMatrix));
+        Rlgl.EnableDepthTest();
+
+        // The engine is left-handed, so fronts wind the other way from raylib's default; meshes built by
+        // code may wind either way, so nothing is culled.
+        Rlgl.DisableBackfaceCulling();
+        _shader.SetFrame(camera);
+
+        var transparentCount = 0;
+        var eye = camera.Transform.Position;
+        var renderers = RenderRegistry.MeshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is null || !InMask(camera, r.GameObject))
+            {
+                continue;
+            }
+
+            var material = r.Material ?? _plainMaterial;
+            if (material.Transparent)
+            {
+                if (transparentCount == _transparent.Length)
+                {
+                    Array.Resize(ref _transparent, transparentCount * 2);
+                    Array.Resize(ref _transparentKeys, transparentCount * 2);
+                }
+
+                _transparent[transparentCount] = r;
+                _transparentKeys[transparentCount] = -Vector3.DistanceSquared(eye, r.Transform.Position);
+                transparentCount++;
+                continue;
+            }
+
+            DrawRenderer(r, material);
+        }
+
+        if (transparentCount > 0)
+        {
+            Array.Sort(_transparentKeys, _transparent, 0, transparentCount);
+            Rlgl.DisableDepthMask();
+            for (var i = 0; i < transparentCount; i++)
+            {
+                DrawRenderer(_transparent[i], _transparent[i].Material ?? _plainMaterial);
+                _transparent[i] = null!;
+            }
+
+            Rlgl.EnableDepthMask();
+        }
+
+        _billboards.Draw(camera);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelview);
+    }
+
+    private void DrawRenderer(MeshRenderer renderer, Material material)
+    {
+        if (!_meshes.TryGet(renderer.Mesh!, out var gpu))
+        {
+            return;
+        }
+
+        _material.Maps[0].Color = RaylibConvert.ToRaylib(material.Color);
+        _material.Maps[0].Texture = _textures.Get(material.Texture);
+        _shader.SetMaterial(RaylibConvert.ToVector3(material.EmissionColor), material.Unlit);
+        Raylib.DrawMesh(gpu, _material, RaylibConvert.ToRaylib(renderer.Transform.LocalToWorldMatrix));
+    }
+
+    internal static bool InMask(Camera camera, GameObject gameObject) => (camera.CullingMask & (1 << (gameObject.Layer & 31))) != 0;
+}

@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using Glacivolt.Desktop.Audio;
+using Glacivolt.Desktop.Window;
+using Glacivolt.Platform.Audio;
+using Glacivolt.Platform.Core;
+using Glacivolt.Platform.IO;
+
+namespace Glacivolt.Desktop;
+
+/// <summary>The windowed run: frames until the window closes, the game quits, or <see cref="GameSettings.Frames"/> have run.</summary>
+internal static class WindowRunner
+{
+    private const float FixedStep = 1f / 60f;
+
+    public static int Run(GameSettings settings)
+    {
+        using var window = RaylibWindow.TryOpen(settings.Width, settings.Height, settings.Fullscreen, "Glacivolt");
+        if (window is null)
+        {
+            return 1;
+        }
+
+        var engine = GameStartup.CreateEngine(settings);
+        engine.Draw = window.Draw;
+        window.BeginFrame(engine);
+        using var audio = new RaylibAudioOut();
+        audio.Open(AudioMixer.Current);
+        GameStartup.Boot(engine, settings);
+
+        // A run of a set number of frames steps fixed 1/60 s frames, so its last picture is reproducible.
+        var limited = settings.Frames > 0;
+        var wantScreenshot = limited && !string.IsNullOrEmpty(settings.Screenshot);
+        if (!limited && !string.IsNullOrEmpty(settings.Screenshot))
+        {
+            Log.Warning("--screenshot needs --frames; ignored");
+        }
+
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed;
+        var frames = 0;
+        while (!window.ShouldClose && !Application.QuitRequested)
+        {
+            window.BeginFrame(engine);
+            if (wantScreenshot && frames == settings.Frames - 1)
+            {
+                window.RequestCapture();
+            }
+
+            var now = clock.Elapsed;
+            var step = limited ? FixedStep : (float)(now - last).TotalSeconds;
+            last = now;
+            engine.Step(step);
+            audio.Pump();
+            frames++;
+            if (limited && frames >= settings.Frames)
+            {
+                break;
+            }
+        }
+
+        var result = 0;
+        if (wantScreenshot)
+        {
+            result = SaveScreenshot(window, settings.Screenshot) ? 0 : 1;
+        }
+
+        GameStartup.Shutdown(engine);
+        return result;
+    }
+
+    private static bool SaveScreenshot(RaylibWindow window, string path)
+    {
+        if (window.LastCapture is not { } picture)
+        {
+            Log.Error("no frame was captured for the screenshot");
+            return false;
+        }
+
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            File.WriteAllBytes(full, picture.EncodePng());
+            Log.Info("screenshot saved: " + full + " (" + picture.Width + "x" + picture.Height + ")");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error("screenshot not saved to '" + path + "': " + e.Message);
+            return false;
+        }
+    }
+}
