@@ -72,6 +72,15 @@ internal sealed class SequenceCore : TweenCore
         _time = to;
     }
 
+    // Nested handles go stale with the sequence, not only when it is pooled at the end of the tween update.
+    protected override void OnKilled()
+    {
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            _entries[i].Tween?.KillSilently();
+        }
+    }
+
     protected override void Clear()
     {
         for (var i = 0; i < _entries.Count; i++)

@@ -85,6 +85,7 @@ internal abstract partial class TweenCore
     {
         IsKilled = true;
         IsPlaying = false;
+        OnKilled();
     }
 
     /// <summary>Kills the tween, first jumping to its end (and firing OnComplete) when <paramref name="complete"/>.</summary>
@@ -146,6 +147,11 @@ internal abstract partial class TweenCore
 
     /// <summary>Writes the value for eased progress <paramref name="eased"/>, <paramref name="increment"/> loops past the first.</summary>
     protected virtual void Apply(float eased, int increment)
+    {
+    }
+
+    /// <summary>Called once the tween is dead, before it is pooled.</summary>
+    protected virtual void OnKilled()
     {
     }
 
