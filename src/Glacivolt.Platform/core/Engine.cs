@@ -100,6 +100,33 @@ public sealed class Engine
         InputSystem.BeginFrame();
         RunPosted();
 
+        Objects.Walking = true;
+        try
+        {
+            RunBehaviours();
+        }
+        finally
+        {
+            Objects.Walking = false;
+        }
+
+        if (Draw is { } draw)
+        {
+            Guard.Run("draw", draw);
+        }
+
+        Routines.ResumeEndOfFrame();
+        Objects.FlushDestroys();
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].EndFrame();
+        }
+
+        Scenes.EndFrame();
+    }
+
+    private void RunBehaviours()
+    {
         var behaviours = Objects.Behaviours;
         var count = behaviours.Count;
         for (var i = 0; i < count; i++)
@@ -133,20 +160,6 @@ public sealed class Engine
                 b.InvokeLateUpdate();
             }
         }
-
-        if (Draw is { } draw)
-        {
-            Guard.Run("draw", draw);
-        }
-
-        Routines.ResumeEndOfFrame();
-        Objects.FlushDestroys();
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            _systems[i].EndFrame();
-        }
-
-        Scenes.EndFrame();
     }
 
     /// <summary>Tells every behaviour that the application was paused or resumed.</summary>
@@ -155,13 +168,22 @@ public sealed class Engine
         Application.IsPaused = paused;
         var behaviours = Objects.Behaviours;
         var count = behaviours.Count;
-        for (var i = 0; i < count; i++)
+        var outer = Objects.Walking;
+        Objects.Walking = true;
+        try
         {
-            var b = behaviours[i];
-            if (b.IsActiveAndEnabled)
+            for (var i = 0; i < count; i++)
             {
-                b.InvokeApplicationPause(paused);
+                var b = behaviours[i];
+                if (b.IsActiveAndEnabled)
+                {
+                    b.InvokeApplicationPause(paused);
+                }
             }
+        }
+        finally
+        {
+            Objects.Walking = outer;
         }
     }
 

@@ -266,6 +266,12 @@ public sealed class GameObject : EngineObject
             // Awake and OnEnable per component, in component order; then the children in order.
             for (var i = 0; i < _components.Count; i++)
             {
+                // An earlier component's hook may have switched the object off again.
+                if (!_activeInHierarchy)
+                {
+                    return;
+                }
+
                 var c = _components[i];
                 if (!c.Awoken)
                 {
@@ -278,7 +284,10 @@ public sealed class GameObject : EngineObject
                     return;
                 }
 
-                c.InvokeActivated();
+                if (!c.IsDestroyed)
+                {
+                    c.InvokeActivated();
+                }
             }
         }
         else

@@ -14,6 +14,12 @@ internal sealed class ObjectRegistry
 
     public List<Behaviour> Behaviours => _behaviours;
 
+    /// <summary>
+    /// Set while the engine walks <see cref="Behaviours"/> by index; removals wait until it is clear, so an
+    /// immediate destroy or scene switch inside a hook cannot shift the list under the walk.
+    /// </summary>
+    public bool Walking { get; set; }
+
     public void Register(GameObject go)
     {
         go.CreationIndex = _nextIndex++;
@@ -237,6 +243,11 @@ internal sealed class ObjectRegistry
 
     private void Compact()
     {
+        if (Walking)
+        {
+            return;
+        }
+
         if (_objectsDirty)
         {
             _objects.RemoveAll(static o => o.IsDestroyed);

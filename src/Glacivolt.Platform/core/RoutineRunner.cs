@@ -57,7 +57,7 @@ internal sealed class RoutineRunner
                 continue;
             }
 
-            if (routine.Waiting is IYieldInstruction wait && wait.KeepWaiting)
+            if (routine.Waiting is IYieldInstruction wait && StillWaiting(routine, wait))
             {
                 continue;
             }
@@ -66,6 +66,21 @@ internal sealed class RoutineRunner
         }
 
         _running.RemoveAll(static r => r.IsFinished);
+    }
+
+    // A wait's condition is game code too: when it throws, the routine ends and the frame goes on.
+    private static bool StillWaiting(Coroutine routine, IYieldInstruction wait)
+    {
+        try
+        {
+            return wait.KeepWaiting;
+        }
+        catch (Exception e)
+        {
+            Log.Error("wait of a routine of " + routine.Owner.GetType().Name + " failed", e);
+            routine.IsFinished = true;
+            return true;
+        }
     }
 
     private static void Advance(Coroutine routine)
@@ -110,7 +125,7 @@ internal sealed class RoutineRunner
                     routine.Stack.Push(nested);
                     continue;
                 case IYieldInstruction wait:
-                    if (wait is WaitEndOfFrame || wait.KeepWaiting)
+                    if (wait is WaitEndOfFrame || StillWaiting(routine, wait))
                     {
                         routine.Waiting = wait;
                         return;

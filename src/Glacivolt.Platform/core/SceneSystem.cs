@@ -102,10 +102,14 @@ internal sealed class SceneSystem
     {
         _pendingLoad = null;
         var old = Active;
-        var roots = old.Roots.ToArray();
-        foreach (var root in roots)
+
+        // OnDestroy hooks may create objects, which land in the old scene: keep going until it is empty.
+        for (var pass = 0; pass < 8 && old.Roots.Count > 0; pass++)
         {
-            EngineObject.DestroyImmediate(root);
+            foreach (var root in old.Roots.ToArray())
+            {
+                EngineObject.DestroyImmediate(root);
+            }
         }
 
         Engine.Current.Objects.FlushDestroys();

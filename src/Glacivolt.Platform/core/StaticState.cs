@@ -23,9 +23,17 @@ public static class StaticState
             resets = Resets.ToArray();
         }
 
+        // One faulty reset must not keep the engine from starting or the others from running.
         foreach (var reset in resets)
         {
-            reset();
+            try
+            {
+                reset();
+            }
+            catch (Exception e)
+            {
+                Log.Error("class-wide state reset failed", e);
+            }
         }
     }
 }
