@@ -1,5 +1,6 @@
 using Glacivolt.Platform.Core;
 using Glacivolt.Platform.IO;
+using Glacivolt.Scenes;
 
 namespace Glacivolt;
 
@@ -9,7 +10,11 @@ public static class GlacivoltGame
     /// <summary>Registers every scene with the engine and loads the start-up scene (or <see cref="GameSettings.Scene"/>).</summary>
     public static void Boot(Engine engine, GameSettings settings)
     {
-        _ = engine;
-        _ = settings;
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(settings);
+        SceneCatalog.RegisterAll();
+        var first = SceneCatalog.ChooseFirst(settings.Scene);
+        Log.Info("starting in scene '" + first + "'");
+        SceneManager.LoadSceneNow(first);
     }
 }

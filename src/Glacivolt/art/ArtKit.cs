@@ -1,0 +1,39 @@
+using Glacivolt.Platform.Core;
+using Glacivolt.Platform.Rendering;
+
+namespace Glacivolt.Art;
+
+/// <summary>
+/// The shared shapes and materials of one scene build. Figures merge coloured parts into one mesh each, so
+/// most of them draw with the single vertex-coloured material.
+/// </summary>
+public sealed class ArtKit
+{
+    /// <summary>White lit material: the mesh's vertex colours show through.</summary>
+    public Material Painted { get; } = new(Color.White) { Name = "Painted" };
+
+    /// <summary>Warm glowing material for lamps and windows.</summary>
+    public Material Glow { get; } = new(WinterPalette.LampGlow) { Name = "Glow", EmissionColor = WinterPalette.LampGlow * 0.8f };
+
+    /// <summary>Cold glowing material for the ice decorations.</summary>
+    public Material IceGlow { get; } = new(WinterPalette.Ice) { Name = "IceGlow", EmissionColor = WinterPalette.Ice * 0.35f };
+
+    public Mesh Cube { get; } = Mesh.Cube();
+
+    public Mesh Sphere { get; } = Mesh.Sphere(16);
+
+    public Mesh LowSphere { get; } = Mesh.Sphere(8);
+
+    public Mesh Cylinder { get; } = Mesh.Cylinder(10);
+
+    public Mesh Cone { get; } = Mesh.Cone(12);
+
+    /// <summary>Adds a renderer of <paramref name="mesh"/> to <paramref name="go"/>.</summary>
+    public MeshRenderer Show(GameObject go, Mesh mesh, Material? material = null)
+    {
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material ?? Painted;
+        return renderer;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Glacivolt.Platform.Core;
+using Glacivolt.Platform.Rendering;
+
+namespace Glacivolt.Art;
+
+/// <summary>A low, faceted boulder with snow settled on its top.</summary>
+public static class RockFigure
+{
+    public const string ObjectName = "Rock";
+
+    public static Mesh BuildMesh(ArtKit kit, Random random)
+    {
+        var b = new MeshBuilder();
+        var lumps = random.Next(2, 4);
+        for (var i = 0; i < lumps; i++)
+        {
+            b.CurrentColor = i == 0 ? WinterPalette.Rock : WinterPalette.RockDark;
+            var size = new Vector3(MeshMath.Range(random, 1.4f, 2.4f), MeshMath.Range(random, 0.9f, 1.5f), MeshMath.Range(random, 1.2f, 2.0f)) * (1f - (i * 0.25f));
+            var offset = new Vector3(MeshMath.Range(random, -0.7f, 0.7f) * i, size.Y * 0.3f, MeshMath.Range(random, -0.6f, 0.6f) * i);
+            var turn = new Vector3(MeshMath.Range(random, -10f, 10f), MeshMath.Range(random, 0f, 360f), MeshMath.Range(random, -10f, 10f));
+            b.AddMesh(kit.LowSphere, MeshMath.Trs(offset, turn, size));
+            if (i == 0)
+            {
+                b.CurrentColor = WinterPalette.Snow;
+                b.AddMesh(kit.Sphere, MeshMath.Trs(offset + new Vector3(0f, size.Y * 0.36f, 0f), turn, new Vector3(size.X * 0.82f, size.Y * 0.38f, size.Z * 0.82f)));
+            }
+        }
+
+        return b.ToMesh("Rock");
+    }
+
+    public static GameObject Create(ArtKit kit, Mesh mesh, Transform parent, Vector3 position, float scale, float yaw)
+    {
+        var go = new GameObject(ObjectName, parent);
+        go.Transform.LocalPosition = position;
+        go.Transform.LocalRotation = Euler.ToQuaternion(0f, yaw, 0f);
+        go.Transform.LocalScale = new Vector3(scale);
+        kit.Show(go, mesh);
+        return go;
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Glacivolt.Art;
+using Glacivolt.Platform.Core;
+using Glacivolt.Platform.Rendering;
+
+namespace Glacivolt.Scenes;
+
+/// <summary>The scenery of the road scene: forest, props, spectators and the far mountains.</summary>
+public static partial class RoadSceneBuilder
+{
+    private static void CreateTrees(ArtKit kit, Transform environment, Random random)
+    {
+        var trees = new GameObject(TreesName, environment);
+        var variants = new Mesh[RoadLayout.TreeVariants];
+        for (var i = 0; i < variants.Length; i++)
+        {
+            variants[i] = PineTreeFigure.BuildMesh(kit, random);
+        }
+
+        foreach (var side in new[] { -1f, 1f })
+        {
+            for (var z = RoadLayout.TreeStartZ; z < RoadLayout.TreeEndZ; z += RoadLayout.TreeRowStep)
+            {
+                // A close row along the ridge, then a looser scatter further out.
+                var x = RoadLayout.TreeInnerX + MeshMath.Range(random, 0f, 3f);
+                while (x < RoadLayout.TreeOuterX)
+                {
+                    var tz = z + MeshMath.Range(random, -2.5f, 2.5f);
+                    var position = new Vector3(side * x, Ground(side * x, tz) - 0.15f, tz);
+                    var scale = MeshMath.Range(random, 0.8f, 1.5f) * (x > 30f ? 1.25f : 1f);
+                    PineTreeFigure.Create(kit, variants[random.Next(variants.Length)], trees.Transform, position, scale, MeshMath.Range(random, 0f, 360f));
+                    x += MeshMath.Range(random, 5f, 12f) * (x > 30f ? 1.6f : 1f);
+                }
+            }
+        }
+
+        var mountains = new GameObject(MountainFigure.ObjectName, environment);
+        mountains.Transform.LocalPosition = new Vector3(0f, -2f, RoadLayout.MountainZ);
+        kit.Show(mountains, MountainFigure.BuildRangeMesh(kit, random, 9, 420f));
+    }
+
+    private static void CreateProps(ArtKit kit, Transform environment, Random random)
+    {
+        var props = new GameObject(PropsName, environment);
+
+        var post = LampPostFigure.BuildPostMesh(kit);
+        var lampSide = 1f;
+        for (var z = RoadLayout.LampStartZ; z < RoadLayout.RoadEndZ; z += RoadLayout.LampStep)
+        {
+            // The arm reaches over the road: +x of the post's frame points at the road.
+            LampPostFigure.Create(kit, post, props.Transform, new Vector3(lampSide * RoadLayout.LampX, Ground(lampSide * RoadLayout.LampX, z) - 0.1f, z), lampSide > 0f ? 180f : 0f);
+            lampSide = -lampSide;
+        }
+
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var fence = new GameObject(FenceFigure.ObjectName, props.Transform);
+            var x = side * RoadLayout.FenceX;
+            fence.Transform.LocalPosition = new Vector3(x, 0f, RoadLayout.FenceStartZ);
+            kit.Show(fence, FenceFigure.BuildMesh(kit, RoadLayout.FenceLength, random, z => Ground(x, RoadLayout.FenceStartZ + z) - 0.2f));
+        }
+
+        var snowman = SnowmanFigure.BuildMesh(kit);
+        foreach (var p in RoadLayout.SnowmanPositions)
+        {
+            // Turned a little toward the road and the camera.
+            var yaw = p.X < 0f ? 25f : -25f;
+            SnowmanFigure.Create(kit, snowman, props.Transform, p + new Vector3(0f, Ground(p.X, p.Z) - 0.1f, 0f), yaw);
+        }
+
+        var pillar = IceCrystalFigure.BuildPillarMesh(kit);
+        var gem = IceCrystalFigure.BuildGemMesh();
+        for (var i = 0; i < RoadLayout.CrystalPositions.Length; i++)
+        {
+            var p = RoadLayout.CrystalPositions[i];
+            var crystal = IceCrystalFigure.Create(kit, pillar, gem, props.Transform, p + new Vector3(0f, Ground(p.X, p.Z) - 0.1f, 0f));
+            var spinner = crystal.Transform.GetChild(0).GameObject.AddComponent<Spinner>();
+            spinner.DegreesPerSecond = 100f;
+        }
+
+        var rocks = new Mesh[3];
+        for (var i = 0; i < rocks.Length; i++)
+        {
+            rocks[i] = RockFigure.BuildMesh(kit, random);
+        }
+
+        for (var i = 0; i < RoadLayout.RockCount; i++)
+        {
+            var side = i % 2 == 0 ? 1f : -1f;
+            var x = MeshMath.Range(random, 11.5f, 40f);
+            var z = MeshMath.Range(random, -20f, 260f);
+            RockFigure.Create(kit, rocks[i % rocks.Length], props.Transform, new Vector3(side * x, Ground(side * x, z) - 0.2f, z), MeshMath.Range(random, 0.6f, 1.3f), MeshMath.Range(random, 0f, 360f));
+        }
+    }
+
+    private static void CreateSpectators(ArtKit kit, Transform environment, Random random)
+    {
+        var lookers = new GameObject(SpectatorsName, environment);
+        var meshes = new Mesh[WinterPalette.Coats.Length];
+        for (var i = 0; i < meshes.Length; i++)
+        {
+            meshes[i] = SpectatorFigure.BuildMesh(kit, WinterPalette.Coats[i], WinterPalette.Coats[(i + 3) % WinterPalette.Coats.Length]);
+        }
+
+        for (var i = 0; i < RoadLayout.SpectatorCount; i++)
+        {
+            var side = i % 2 == 0 ? -1f : 1f;
+            var x = RoadLayout.SpectatorInnerX + MeshMath.Range(random, 0f, 2.2f);
+            var z = RoadLayout.SpectatorStartZ + ((RoadLayout.SpectatorEndZ - RoadLayout.SpectatorStartZ) * (i / 2) / (RoadLayout.SpectatorCount / 2)) + MeshMath.Range(random, -1.5f, 1.5f);
+            var yaw = side < 0f ? 35f : -35f;
+            var go = SpectatorFigure.Create(kit, meshes[i % meshes.Length], lookers.Transform, new Vector3(side * x, Ground(side * x, z) - 0.05f, z), yaw);
+            go.Transform.LocalScale = new Vector3(MeshMath.Range(random, 0.9f, 1.1f));
+            go.AddComponent<Hopper>().Seed = RoadLayout.SceneSeed + i;
+        }
+    }
+
+    // Height of the snow under a point beside the road, so that props stand on it.
+    private static float Ground(float x, float z)
+        => BankMeshBuilder.HeightAt(MathF.Abs(x) - RoadLayout.RoadHalfWidth, z, x > 0f ? RightBankSeed : LeftBankSeed);
+}
