@@ -141,18 +141,19 @@ public readonly struct Sequence : ITweenHandle, IEquatable<Sequence>
         return 0f;
     }
 
-    private SequenceCore? Editable(string what)
+    // Messages are joined only on failure, so building a sequence allocates no strings.
+    private SequenceCore? Editable(string what, string item = "")
     {
         var c = Core;
         if (c is null)
         {
-            Log.Warning("cannot " + what + ": the sequence is no longer active");
+            Log.Warning("cannot " + what + item + ": the sequence is no longer active");
             return null;
         }
 
         if (c.Started)
         {
-            Log.Warning("cannot " + what + ": the sequence has already started");
+            Log.Warning("cannot " + what + item + ": the sequence has already started");
             return null;
         }
 
@@ -162,7 +163,7 @@ public readonly struct Sequence : ITweenHandle, IEquatable<Sequence>
     private TweenCore? Accept<T>(T tween, string what)
         where T : struct, ITweenHandle
     {
-        if (Editable(what + " a tween") is not { } self)
+        if (Editable(what, " a tween") is not { } self)
         {
             return null;
         }
