@@ -17,6 +17,7 @@ public sealed partial class Animator : Behaviour
     private float _eventFrom;
     private int _entries;
     private bool _resetOnEnable;
+    private bool _firingInterrupted;
     private float _speed = 1f;
 
     /// <summary>The state the animator starts in; the first state added unless set.</summary>
@@ -257,12 +258,21 @@ public sealed partial class Animator : Behaviour
 
     private void Enter(AnimatorState state, float normalizedTime)
     {
+        var left = _current;
         _current = state;
         _time = normalizedTime;
 
         // Events at the entry time itself fire on the first step.
+        var leftFrom = _eventFrom;
         _eventFrom = normalizedTime > 0f ? normalizedTime - 1e-6f : -1f;
         _entries++;
+        if (left is not null && !_firingInterrupted)
+        {
+            // Guarded: a callback that re-enters a state must not fire the same events again and again.
+            _firingInterrupted = true;
+            left.FireInterrupted(leftFrom, this);
+            _firingInterrupted = false;
+        }
     }
 
     private void SampleCurrent()

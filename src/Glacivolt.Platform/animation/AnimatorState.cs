@@ -74,18 +74,32 @@ public sealed class AnimatorState
     /// <summary>Fires the events whose time lies in (<paramref name="from"/>, <paramref name="to"/>] of this entry.</summary>
     internal void FireEvents(float from, float to, Animator owner)
     {
-        for (var i = 0; i < _events.Count; i++)
+        var entries = owner.EntryCount;
+        for (var i = 0; i < _events.Count && owner.EntryCount == entries; i++)
         {
             var e = _events[i];
             if (e.EveryLoop && Loop)
             {
                 // Once for every cycle whose event point this step passed.
-                for (var k = Math.Max(MathF.Floor(from - e.NormalizedTime) + 1f, 0f); e.NormalizedTime + k <= to; k++)
+                for (var k = Math.Max(MathF.Floor(from - e.NormalizedTime) + 1f, 0f); e.NormalizedTime + k <= to && owner.EntryCount == entries; k++)
                 {
                     owner.InvokeEvent(this, e);
                 }
             }
             else if (e.NormalizedTime > from && e.NormalizedTime <= to)
+            {
+                owner.InvokeEvent(this, e);
+            }
+        }
+    }
+
+    /// <summary>Fires, on leaving the state, the once-per-entry events that asked to and were not reached after <paramref name="from"/>.</summary>
+    internal void FireInterrupted(float from, Animator owner)
+    {
+        for (var i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            if (e.FiresWhenInterrupted && !(e.EveryLoop && Loop) && e.NormalizedTime > from)
             {
                 owner.InvokeEvent(this, e);
             }
