@@ -18,6 +18,12 @@ public sealed partial class ParticleSystem : Behaviour
     private float _emitAccumulator;
     private bool _burstsFromStart;
 
+    static ParticleSystem()
+    {
+        // Each run numbers its systems from the start, so unseeded runs repeat too.
+        StaticState.OnReset(static () => _seedCounter = 1);
+    }
+
     /// <summary>A system seeded from a process-wide counter; set <see cref="Seed"/> to repeat a run.</summary>
     public ParticleSystem()
     {
