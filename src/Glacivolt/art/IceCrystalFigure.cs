@@ -38,7 +38,8 @@ public static class IceCrystalFigure
         kit.Show(go, pillar);
 
         var crystal = new GameObject(GemName, go.Transform);
-        crystal.Transform.LocalPosition = new Vector3(0f, 3.9f, 0f);
+        crystal.Transform.LocalPosition = new Vector3(0f, 4.3f, 0f);
+        crystal.Transform.LocalScale = new Vector3(1.5f);
         kit.Show(crystal, gem, kit.IceGlow);
         return go;
     }

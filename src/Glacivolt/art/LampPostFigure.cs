@@ -32,7 +32,7 @@ public static class LampPostFigure
 
         var lamp = new GameObject("Lamp", go.Transform);
         lamp.Transform.LocalPosition = new Vector3(1.4f, 5.88f, 0f);
-        lamp.Transform.LocalScale = new Vector3(0.5f);
+        lamp.Transform.LocalScale = new Vector3(0.75f);
         kit.Show(lamp, kit.Sphere, kit.Glow);
         return go;
     }

@@ -15,7 +15,7 @@ public static class MountainFigure
         for (var i = 0; i < peaks; i++)
         {
             var x = ((i + 0.5f) / peaks - 0.5f) * width + MeshMath.Range(random, -8f, 8f);
-            var height = MeshMath.Range(random, 45f, 90f);
+            var height = MeshMath.Range(random, 28f, 58f);
             var radius = height * MeshMath.Range(random, 0.8f, 1.1f);
             var z = MeshMath.Range(random, -15f, 15f);
             var yaw = new Vector3(0f, MeshMath.Range(random, 0f, 360f), 0f);

@@ -5,7 +5,7 @@ namespace Glacivolt.Art;
 /// <summary>The colours of the winter road: soft blues and whites with a few warm accents.</summary>
 public static class WinterPalette
 {
-    public static readonly Color SkyTop = Color.FromHex("5E8FD0");
+    public static readonly Color SkyTop = Color.FromHex("6A9EDD");
     public static readonly Color SkyHorizon = Color.FromHex("D9E7F5");
     public static readonly Color Fog = Color.FromHex("D3E2F2");
     public static readonly Color Ambient = Color.FromHex("8A9DBA");
@@ -14,11 +14,11 @@ public static class WinterPalette
     public static readonly Color Snow = Color.FromHex("F4F8FD");
     public static readonly Color SnowShade = Color.FromHex("DCE7F4");
     public static readonly Color SnowBlue = Color.FromHex("C9DAEE");
-    public static readonly Color PackedSnow = Color.FromHex("B9C9DD");
-    public static readonly Color RoadIce = Color.FromHex("A8BCD6");
-    public static readonly Color LaneTrack = Color.FromHex("9DB1CC");
+    public static readonly Color PackedSnow = Color.FromHex("9CB2CF");
+    public static readonly Color RoadIce = Color.FromHex("86A0C4");
+    public static readonly Color LaneTrack = Color.FromHex("7490B8");
     public static readonly Color LaneLine = Color.FromHex("FFFFFF");
-    public static readonly Color EdgeLine = Color.FromHex("7FD4FF");
+    public static readonly Color EdgeLine = Color.FromHex("5CC8FF");
 
     public static readonly Color PineDark = Color.FromHex("2E5B52");
     public static readonly Color PineMid = Color.FromHex("3C7063");
@@ -28,8 +28,8 @@ public static class WinterPalette
     public static readonly Color RockDark = Color.FromHex("5F6B7D");
     public static readonly Color Wood = Color.FromHex("8C6346");
     public static readonly Color Iron = Color.FromHex("37414F");
-    public static readonly Color Mountain = Color.FromHex("9FB3CF");
-    public static readonly Color Ice = Color.FromHex("A6E4FF");
+    public static readonly Color Mountain = Color.FromHex("8299BD");
+    public static readonly Color Ice = Color.FromHex("62CFFF");
 
     public static readonly Color Coal = Color.FromHex("2A2D33");
     public static readonly Color Carrot = Color.FromHex("F08A2C");

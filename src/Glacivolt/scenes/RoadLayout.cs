@@ -29,8 +29,8 @@ public static class RoadLayout
     /// <summary>Dashed lines between neighbouring lanes.</summary>
     public static readonly float[] DividerX = { -5f, -1.75f, 1.75f, 5f };
 
-    public static readonly Vector3 CameraPosition = new(0f, SurfaceY + 11f, -17f);
-    public static readonly Vector3 CameraLookAt = new(0f, SurfaceY, 55f);
+    public static readonly Vector3 CameraPosition = new(0f, SurfaceY + 12f, -16f);
+    public static readonly Vector3 CameraLookAt = new(0f, SurfaceY, 32f);
     public const float CameraFieldOfView = 60f;
     public const float CameraFar = 900f;
 
@@ -39,7 +39,7 @@ public static class RoadLayout
     public const float SunIntensity = 1.05f;
 
     public const float FogStart = 45f;
-    public const float FogEnd = 330f;
+    public const float FogEnd = 400f;
 
     public const int SceneSeed = 20251;
 
@@ -69,5 +69,7 @@ public static class RoadLayout
     public const float SpectatorEndZ = 48f;
 
     public const int RockCount = 18;
+    public const int MoundCount = 140;
+    public const int EdgeClumpStep = 3;
     public const float MountainZ = 360f;
 }

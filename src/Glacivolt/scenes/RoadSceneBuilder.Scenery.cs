@@ -78,6 +78,9 @@ public static partial class RoadSceneBuilder
             spinner.DegreesPerSecond = 100f;
         }
 
+        var drifts = new GameObject(SnowMoundBuilder.ObjectName, props.Transform);
+        kit.Show(drifts, SnowMoundBuilder.Build(kit, random, RoadLayout.MoundCount, RoadLayout.RoadHalfWidth, RoadLayout.RoadStartZ, RoadLayout.RoadEndZ, RoadLayout.EdgeClumpStep, static (x, z) => Ground(x, z)));
+
         var rocks = new Mesh[3];
         for (var i = 0; i < rocks.Length; i++)
         {

@@ -64,6 +64,7 @@ public static partial class RoadSceneBuilder
         camera.FieldOfView = RoadLayout.CameraFieldOfView;
         camera.FarClipPlane = RoadLayout.CameraFar;
         camera.BackgroundColor = WinterPalette.SkyHorizon;
+        camera.ClearFlags = CameraClearFlags.Skybox;
     }
 
     private static void CreateSun()

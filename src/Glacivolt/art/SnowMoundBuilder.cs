@@ -1,0 +1,40 @@
+using System.Numerics;
+using Glacivolt.Platform.Core;
+using Glacivolt.Platform.Rendering;
+
+namespace Glacivolt.Art;
+
+/// <summary>Ground detail merged into one mesh: soft drifts on the fields and ploughed clumps along the road edges.</summary>
+public static class SnowMoundBuilder
+{
+    public const string ObjectName = "SnowDrifts";
+
+    /// <summary>Drifts at random points beside the road; <paramref name="groundAt"/> gives the snow height at (x, z).</summary>
+    public static Mesh Build(ArtKit kit, Random random, int count, float edgeX, float startZ, float endZ, int clumpStep, Func<float, float, float> groundAt)
+    {
+        var b = new MeshBuilder();
+        for (var i = 0; i < count; i++)
+        {
+            var side = i % 2 == 0 ? 1f : -1f;
+            var x = side * MeshMath.Range(random, edgeX + 4f, edgeX + 55f);
+            var z = MeshMath.Range(random, startZ, endZ);
+            var size = new Vector3(MeshMath.Range(random, 2f, 6f), MeshMath.Range(random, 0.5f, 1.4f), MeshMath.Range(random, 2f, 7f));
+            b.CurrentColor = Color.Lerp(WinterPalette.SnowShade, WinterPalette.Snow, (float)random.NextDouble());
+            b.AddMesh(kit.Sphere, MeshMath.Trs(new Vector3(x, groundAt(x, z) - (size.Y * 0.2f), z), new Vector3(0f, MeshMath.Range(random, 0f, 180f), 0f), size));
+        }
+
+        // Clumps thrown up by the plough, right at the road's edge.
+        for (var z = startZ; z < endZ; z += clumpStep)
+        {
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var x = side * (edgeX + MeshMath.Range(random, 0.1f, 0.6f));
+                var size = new Vector3(MeshMath.Range(random, 0.6f, 1.3f), MeshMath.Range(random, 0.3f, 0.6f), MeshMath.Range(random, 0.8f, 2f));
+                b.CurrentColor = Color.Lerp(WinterPalette.SnowBlue, WinterPalette.Snow, (float)random.NextDouble());
+                b.AddMesh(kit.LowSphere, MeshMath.Trs(new Vector3(x, groundAt(x, z) + (size.Y * 0.1f), z + MeshMath.Range(random, -1f, 1f)), new Vector3(0f, MeshMath.Range(random, 0f, 180f), 0f), size));
+            }
+        }
+
+        return b.ToMesh("SnowDrifts");
+    }
+}
