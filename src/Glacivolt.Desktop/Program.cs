@@ -1,3 +1,4 @@
+using Glacivolt.Desktop.Content;
 using Glacivolt.Platform.IO;
 
 namespace Glacivolt.Desktop;
@@ -21,6 +22,7 @@ internal static class Program
     private static int Run(Dictionary<string, string?> overrides)
     {
         var settings = GameSettingsLoader.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), overrides);
+        using var content = ContentHost.StartFor(settings);
         return settings.Headless ? HeadlessRunner.Run(settings, Console.Out) : WindowRunner.Run(settings);
     }
 }
