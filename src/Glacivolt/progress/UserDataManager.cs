@@ -1,0 +1,212 @@
+using System.Globalization;
+using System.Text.Json;
+using Glacivolt.Foundation;
+using Glacivolt.Platform.Core;
+using Glacivolt.Platform.IO;
+
+namespace Glacivolt.Progress;
+
+/// <summary>
+/// The progress store: loads the record when its scene starts, keeps it as <see cref="m_userData"/>, and writes the
+/// whole record under "GlacivoltData" in the persistent settings after every change.
+/// </summary>
+/// <remarks>
+/// The store gets the catalog's songs through <see cref="CatalogProvider"/>, which the song catalog sets when it is
+/// created (for example <c>UserDataManager.CatalogProvider = () =&gt; SongDataFactory.m_Instance?.m_listSongData;</c>).
+/// A provider that is unset or answers null means the catalog does not exist.
+/// </remarks>
+public partial class UserDataManager : TSingleton<UserDataManager>
+{
+    /// <summary>Prefix of the key under which a stored text that could not be read is kept, followed by a UTC time stamp.</summary>
+    public const string CORRUPT_KEY_PREFIX = KEY_SAVE + ".corrupt.";
+
+    private const string KEY_SAVE = "GlacivoltData";
+
+    /// <summary>The record; null until loaded (or when there was no catalog to build it from).</summary>
+    public UserData? m_userData;
+
+    static UserDataManager()
+    {
+        StaticState.OnReset(static () => CatalogProvider = null);
+    }
+
+    /// <summary>The catalog's songs in display order, or null when there is no catalog. Set by the song catalog.</summary>
+    public static Func<IReadOnlyList<SongData>?>? CatalogProvider { get; set; }
+
+    /// <summary>Loads after every object of the scene exists, so the catalog is there.</summary>
+    protected override void Start()
+    {
+        if (IsInstance)
+        {
+            LoadData();
+        }
+    }
+
+    /// <summary>Reads the stored record (first run: builds and stores the default one), then brings it up to date.</summary>
+    public void LoadData()
+    {
+        if (PersistentSettings.HasKey(KEY_SAVE))
+        {
+            var text = PersistentSettings.GetString(KEY_SAVE);
+            if (TryParse(text, out var data, out var error))
+            {
+                m_userData = data;
+            }
+            else
+            {
+                KeepUnreadable(text, error);
+                LoadDataDefault();
+            }
+        }
+        else
+        {
+            LoadDataDefault();
+            if (m_userData is not null)
+            {
+                Log.Error(PersistentSettings.GetString(KEY_SAVE));
+            }
+        }
+
+        CheckNewData();
+        CheckSkillUnlocked();
+    }
+
+    /// <summary>Builds the first-run record from the catalog and stores it; without a catalog, logs and makes none.</summary>
+    public void LoadDataDefault()
+    {
+        var catalog = Catalog();
+        if (catalog is null)
+        {
+            Log.Error("Level Data Config not Init");
+            return;
+        }
+
+        m_userData = new UserData
+        {
+            m_playerLevel = 1,
+            m_staminar = 10,
+            m_gem = 1000,
+            m_music = true,
+            m_sound = true,
+            m_tutorial = true,
+        };
+        m_userData.m_listSongDataSave.Clear();
+        foreach (var song in catalog)
+        {
+            m_userData.m_listSongDataSave.Add(DefaultRecord(song));
+        }
+
+        Save();
+    }
+
+    /// <summary>Appends a default record for every catalog song not in the list yet; existing entries are left alone.</summary>
+    public void CheckNewData()
+    {
+        if (m_userData is null)
+        {
+            return;
+        }
+
+        var catalog = Catalog();
+        if (catalog is not null)
+        {
+            foreach (var song in catalog)
+            {
+                if (song is not null && !CheckExistData(song.m_id))
+                {
+                    m_userData.m_listSongDataSave.Add(DefaultRecord(song));
+                }
+            }
+        }
+
+        Save();
+    }
+
+    /// <summary>Repairs background references that do not point at a background object, from the scene's background catalog.</summary>
+    public void CheckDataNullOrWrong()
+    {
+        if (m_userData is null)
+        {
+            return;
+        }
+
+        var scene = BackgroundData.Instance;
+        var list = m_userData.m_listBackgroundSave;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var name = list[i]?.m_bgData?.m_bgInGame?.Name;
+            if (name is not null && name.Contains("Enviroment", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            if (list[i] is null || scene is null || i >= scene.m_listBG.Count || scene.m_listBG[i] is null)
+            {
+                Log.Warning("background record " + i + " cannot be repaired: no background " + i + " in the scene");
+                continue;
+            }
+
+            list[i].m_bgData = scene.m_listBG[i].m_bgData;
+        }
+
+        Save();
+        if (TryParse(PersistentSettings.GetString(KEY_SAVE), out var reread, out var error))
+        {
+            m_userData = reread;
+        }
+        else
+        {
+            Log.Error("progress record not read back after repair: " + error);
+        }
+    }
+
+    /// <summary>Writes the whole record under its key and commits the settings at once.</summary>
+    public void Save()
+    {
+        if (m_userData is null)
+        {
+            Log.Warning("progress record not saved: none loaded");
+            return;
+        }
+
+        PersistentSettings.SetString(KEY_SAVE, UserDataJsonWriter.Write(m_userData));
+        PersistentSettings.Save();
+    }
+
+    private static IReadOnlyList<SongData>? Catalog() => CatalogProvider?.Invoke();
+
+    private static SongDataSave DefaultRecord(SongData song)
+        => song.m_SongDataConfig?.Clone() ?? new SongDataSave(song.m_id, song.m_name);
+
+    private static bool TryParse(string text, out UserData? data, out string error)
+    {
+        try
+        {
+            data = UserDataJsonReader.Parse(text);
+            error = string.Empty;
+            return true;
+        }
+        catch (JsonException e)
+        {
+            data = null;
+            error = e.Message;
+            return false;
+        }
+    }
+
+    // The text may hold progress worth recovering by hand: keep it under a key of its own before defaults replace it.
+    private static void KeepUnreadable(string text, string error)
+    {
+        var key = CORRUPT_KEY_PREFIX + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        var free = key;
+        for (var n = 2; PersistentSettings.HasKey(free) && PersistentSettings.GetString(free) != text; n++)
+        {
+            free = key + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        PersistentSettings.SetString(free, text);
+        PersistentSettings.Save();
+        Log.Error("progress record under '" + KEY_SAVE + "' cannot be read (" + error + "); kept under '" + free
+            + "', starting from the default record");
+    }
+}
