@@ -30,7 +30,9 @@ foreach (var song in SongList.All)
 
     if (options.Audio && (options.Only is null || options.Only == song.Name))
     {
-        renderer.Render(binPath, mp3Path);
+        // Keep a short tail after the last melody note for the releases and the fade.
+        var last = NoteGeneration.TryGetNotes(File.ReadAllBytes(binPath), NoteTab.Expert, out _, out _)![^1];
+        renderer.Render(binPath, mp3Path, last.timeAppear + last.duration + 1.5);
     }
 
     var report = Report(song, File.ReadAllBytes(binPath), mp3Path);

@@ -10,5 +10,16 @@ internal static class SongList
     [
         new JingleBells(),
         new OdeToJoy(),
+        new DeckTheHalls(),
+        new WeWishYou(),
+        new OTannenbaum(),
+        new GoodKingWenceslas(),
+        new JoyToTheWorld(),
+        new CanonInD(),
+        new MountainKing(),
+        new MinuetInG(),
+        new Greensleeves(),
+        new FurElise(),
+        new NachtMusik(),
     ];
 }

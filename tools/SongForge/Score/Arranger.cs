@@ -31,6 +31,7 @@ internal static class Arranger
 
         long tick = 0;
         var sectionIndex = 0;
+        var bpm = 0.0;
         foreach (var section in song.Form())
         {
             var melody = Notation.Melody(section.Melody);
@@ -43,13 +44,19 @@ internal static class Arranger
                     $"{song.Name} section {sectionIndex}: melody {melodyBeats} beats, chords {chordBeats} beats");
             }
 
+            if (song.SectionBpm(sectionIndex) != bpm)
+            {
+                bpm = song.SectionBpm(sectionIndex);
+                events.AddEvent(new TempoEvent(Microseconds(bpm), tick), 0);
+            }
+
             PlayMelody(events, melody, tick, section.Transpose + 12 * section.MelodyOctave);
             Accompany(events, song, chords, tick, section.Transpose);
             tick += Ticks(melodyBeats);
             sectionIndex++;
         }
 
-        TempoMap(events, song, tick);
+        Ritardando(events, song, tick, bpm);
         var end = tick + Ticks(2);
         for (var track = 0; track < events.Tracks; track++)
         {
@@ -150,15 +157,14 @@ internal static class Arranger
         events.AddEvent(on.OffEvent!, track);
     }
 
-    /// <summary>The song's tempo, easing to three quarters of it over the last bars, one change a beat.</summary>
-    private static void TempoMap(MidiEventCollection events, SongScore song, long endTick)
+    /// <summary>Eases the final tempo to three quarters over the last bars, one change a beat.</summary>
+    private static void Ritardando(MidiEventCollection events, SongScore song, long endTick, double finalBpm)
     {
-        events.AddEvent(new TempoEvent(Microseconds(song.Bpm), 0), 0);
         var slowBeats = song.RitardandoBars * song.BeatsPerBar;
         var firstSlow = endTick / TicksPerBeat - slowBeats;
         for (var b = 1; b <= slowBeats && firstSlow > 0; b++)
         {
-            var bpm = song.Bpm * (1.0 - 0.25 * b / slowBeats);
+            var bpm = finalBpm * (1.0 - 0.25 * b / slowBeats);
             events.AddEvent(new TempoEvent(Microseconds(bpm), (firstSlow + b - 1) * TicksPerBeat), 0);
         }
     }

@@ -18,6 +18,9 @@ internal abstract class SongScore
     /// <summary>Quarter notes per minute.</summary>
     public abstract double Bpm { get; }
 
+    /// <summary>Tempo from the start of section <paramref name="index"/> of the form (default: <see cref="Bpm"/>).</summary>
+    public virtual double SectionBpm(int index) => Bpm;
+
     public virtual int BeatsPerBar => 4;
 
     /// <summary>General MIDI program of the melody (default: flute).</summary>
