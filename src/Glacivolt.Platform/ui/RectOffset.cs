@@ -1,0 +1,11 @@
+namespace Glacivolt.Platform.UI;
+
+/// <summary>Padding on four sides, in canvas units.</summary>
+public readonly record struct RectOffset(float Left, float Right, float Top, float Bottom)
+{
+    /// <summary>Left plus right.</summary>
+    public float Horizontal => Left + Right;
+
+    /// <summary>Top plus bottom.</summary>
+    public float Vertical => Top + Bottom;
+}

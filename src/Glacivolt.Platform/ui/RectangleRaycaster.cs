@@ -1,0 +1,59 @@
+using Glacivolt.Platform.Rendering;
+
+namespace Glacivolt.Platform.UI;
+
+/// <summary>
+/// The event system's fallback raycaster when none is registered: every raycast-target graphic of every canvas whose
+/// rectangle contains the point and whose hit filter (canvas groups, masks) lets it through.
+/// </summary>
+public sealed class RectangleRaycaster : IUiRaycaster
+{
+    private readonly UiSystem _system;
+
+    internal RectangleRaycaster(UiSystem system)
+    {
+        _system = system;
+    }
+
+    /// <inheritdoc />
+    public Camera? EventCamera => null;
+
+    /// <inheritdoc />
+    public int SortOrderPriority => int.MinValue;
+
+    /// <inheritdoc />
+    public int RenderOrderPriority => int.MinValue;
+
+    /// <inheritdoc />
+    public void Raycast(PointerEventData eventData, List<RaycastResult> results)
+    {
+        var point = eventData.Position;
+        var canvases = _system.CanvasesInDrawOrder;
+        for (var c = 0; c < canvases.Count; c++)
+        {
+            var canvas = canvases[c];
+            var camera = canvas.EventCamera;
+            var graphics = canvas.Graphics;
+            for (var g = 0; g < graphics.Count; g++)
+            {
+                var graphic = graphics[g];
+                if (!graphic.RaycastTarget || graphic.Depth < 0 || !graphic.ContainsScreenPoint(point, camera) || !graphic.Raycast(point, camera))
+                {
+                    continue;
+                }
+
+                results.Add(new RaycastResult
+                {
+                    GameObject = graphic.GameObject,
+                    Module = this,
+                    Distance = 0f,
+                    Index = results.Count,
+                    Depth = graphic.Depth,
+                    SortingOrder = canvas.SortingOrder,
+                    CanvasDrawIndex = canvas.DrawIndex,
+                    ScreenPosition = point,
+                });
+            }
+        }
+    }
+}
