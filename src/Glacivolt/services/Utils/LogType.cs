@@ -1,0 +1,11 @@
+namespace Corvalis.Utils;
+
+/// <summary>Levels of the services' log facility.</summary>
+public enum LogType
+{
+    Error = 0,
+    Assert = 1,
+    Warning = 2,
+    Log = 3,
+    Exception = 4,
+}
