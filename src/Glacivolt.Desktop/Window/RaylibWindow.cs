@@ -1,4 +1,5 @@
 using Glacivolt.Desktop.Rendering;
+using Glacivolt.Desktop.UI;
 using Glacivolt.Platform.Core;
 using Raylib = Raylib_cs.Raylib;
 using Texture = Glacivolt.Platform.Rendering.Texture;
@@ -11,6 +12,7 @@ namespace Glacivolt.Desktop.Window;
 /// </summary>
 internal sealed class RaylibWindow : IDisposable
 {
+    private readonly CanvasRenderer _canvases = new();
     private int _appliedFrameRate = int.MinValue;
     private bool _captureRequested;
     private bool _minimised;
@@ -19,6 +21,7 @@ internal sealed class RaylibWindow : IDisposable
     private RaylibWindow()
     {
         Renderer = new SceneRenderer();
+        Renderer.AddOverlay(_canvases);
         Draw = DrawFrame;
     }
 
@@ -97,6 +100,7 @@ internal sealed class RaylibWindow : IDisposable
         }
 
         _closed = true;
+        _canvases.Dispose();
         Renderer.Dispose();
         Raylib.CloseWindow();
     }
