@@ -77,7 +77,7 @@ public static class EffectPictures
 
     private static void DrawSnowflake(PictureCanvas c)
     {
-        var flake = SnowflakeShape(c.Center, 52f, 5.5f);
+        var flake = SnowflakeShape(c.Center, 46f, 5.5f);
         c.Glow(flake, 12f, PicturePalette.Ice.WithAlpha(0.45f));
         c.Fill(flake.Grow(3f), PicturePalette.IceBright);
         c.Fill(flake, PicturePalette.Frost);

@@ -12,14 +12,14 @@ public static class MittenPicture
         var s = c.Width / 160f;
         Vector2 P(float x, float y) => new Vector2(x, y) * s;
         var palm = Shapes.RoundedRect(P(46f, 46f).X, P(46f, 46f).Y, P(110f, 140f).X, P(110f, 140f).Y, 32f * s);
-        var thumb = Shapes.Capsule(P(52f, 70f), P(28f, 102f), 14f * s);
-        var cuff = Shapes.RoundedRect(P(40f, 14f).X, P(40f, 14f).Y, P(116f, 52f).X, P(116f, 52f).Y, 12f * s);
+        var thumb = Shapes.Capsule(P(56f, 70f), P(34f, 96f), 17f * s);
+        var cuff = Shapes.RoundedRect(P(40f, 20f).X, P(40f, 20f).Y, P(116f, 52f).X, P(116f, 52f).Y, 12f * s);
         IconStyle.Draw(
             c,
             PicturePalette.NavyDeep,
             (thumb, Paint.Vertical(P(0f, 60f).Y, PicturePalette.HeartDeep, P(0f, 110f).Y, PicturePalette.Heart)),
             (palm, Paint.Vertical(P(0f, 50f).Y, PicturePalette.HeartDeep, P(0f, 140f).Y, PicturePalette.Heart)),
-            (cuff, Paint.Vertical(P(0f, 14f).Y, PicturePalette.SnowShade, P(0f, 52f).Y, PicturePalette.Frost)));
+            (cuff, Paint.Vertical(P(0f, 20f).Y, PicturePalette.SnowShade, P(0f, 52f).Y, PicturePalette.Frost)));
 
         // A knit stripe across the back of the hand, and the line where the thumb meets the palm.
         c.Fill(Shapes.RoundedRect(P(46f, 80f).X, P(46f, 80f).Y, P(110f, 90f).X, P(110f, 90f).Y, 2f * s).Intersect(palm), PicturePalette.HeartLight.WithAlpha(0.7f));
@@ -27,7 +27,7 @@ public static class MittenPicture
         for (var i = 0; i < 5; i++)
         {
             var x = 50f + (i * 14f);
-            c.Fill(Shapes.Capsule(P(x, 20f), P(x, 46f), 2f * s), PicturePalette.SnowShade);
+            c.Fill(Shapes.Capsule(P(x, 26f), P(x, 46f), 2f * s), PicturePalette.SnowShade);
         }
 
         PictureStyle.Shine(c, palm, 5f * s, 0.6f);

@@ -54,7 +54,7 @@ public static class PanelPictures
     {
         var body = Body(c);
         PictureStyle.DropShadow(c, body, 5f, 12f);
-        c.Fill(body, Paint.Vertical(12f, PicturePalette.IceDeep, c.Height - 40f, PicturePalette.IceBright));
+        c.Fill(body, Paint.Vertical(12f, PicturePalette.IceDeep, 44f, PicturePalette.IceBright));
         PictureStyle.Shine(c, body, 4f, 0.8f);
         var inner = Body(c, 10f);
         c.Fill(inner.Grow(2f), PicturePalette.Glacier.WithAlpha(0.5f));
