@@ -7,7 +7,7 @@ public sealed partial class HouseAdNetwork
     private bool _announcedAvailability;
 
     /// <inheritdoc />
-    public bool IsRewardedVideoAvailable => _rewarded.State == AdSlotState.Ready && Current is null;
+    public bool IsRewardedVideoAvailable => _rewarded.State == AdSlotState.Ready;
 
     /// <inheritdoc />
     public void ShowRewardedVideo(string? placementName = null)
