@@ -85,7 +85,8 @@ public sealed partial class ScrollRect : Behaviour, IInitializePotentialDragHand
     /// <inheritdoc />
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (Content is null || !ToViewportLocal(eventData.Position, out _pointerStartLocal))
+        // From the press point, so the content stays under the finger across the drag threshold.
+        if (Content is null || !ToViewportLocal(eventData.PressPosition, out _pointerStartLocal))
         {
             return;
         }
