@@ -11,9 +11,9 @@ public static class MittenPicture
     {
         var s = c.Width / 160f;
         Vector2 P(float x, float y) => new Vector2(x, y) * s;
-        var palm = Shapes.RoundedRect(P(46f, 46f).X, P(46f, 46f).Y, P(110f, 140f).X, P(110f, 140f).Y, 32f * s);
-        var thumb = Shapes.Capsule(P(56f, 70f), P(34f, 96f), 17f * s);
-        var cuff = Shapes.RoundedRect(P(40f, 20f).X, P(40f, 20f).Y, P(116f, 52f).X, P(116f, 52f).Y, 12f * s);
+        var palm = Shapes.RoundedRect(P(48f, 46f).X, P(48f, 46f).Y, P(116f, 140f).X, P(116f, 140f).Y, 34f * s);
+        var thumb = Shapes.Capsule(P(66f, 62f), P(38f, 92f), 17f * s);
+        var cuff = Shapes.RoundedRect(P(42f, 20f).X, P(42f, 20f).Y, P(122f, 52f).X, P(116f, 52f).Y, 12f * s);
         IconStyle.Draw(
             c,
             PicturePalette.NavyDeep,
@@ -21,12 +21,11 @@ public static class MittenPicture
             (palm, Paint.Vertical(P(0f, 50f).Y, PicturePalette.HeartDeep, P(0f, 140f).Y, PicturePalette.Heart)),
             (cuff, Paint.Vertical(P(0f, 20f).Y, PicturePalette.SnowShade, P(0f, 52f).Y, PicturePalette.Frost)));
 
-        // A knit stripe across the back of the hand, and the line where the thumb meets the palm.
-        c.Fill(Shapes.RoundedRect(P(46f, 80f).X, P(46f, 80f).Y, P(110f, 90f).X, P(110f, 90f).Y, 2f * s).Intersect(palm), PicturePalette.HeartLight.WithAlpha(0.7f));
-        c.Fill(Shapes.Capsule(P(50f, 60f), P(50f, 84f), 2.5f * s), PicturePalette.HeartDeep);
+        // A knit stripe across the back of the hand and ribs on the cuff.
+        c.Fill(Shapes.RoundedRect(P(48f, 80f).X, P(48f, 80f).Y, P(116f, 90f).X, P(116f, 90f).Y, 2f * s).Intersect(palm), PicturePalette.HeartLight.WithAlpha(0.7f));
         for (var i = 0; i < 5; i++)
         {
-            var x = 50f + (i * 14f);
+            var x = 54f + (i * 14f);
             c.Fill(Shapes.Capsule(P(x, 26f), P(x, 46f), 2f * s), PicturePalette.SnowShade);
         }
 

@@ -19,12 +19,12 @@ public static class RewardPictures
     }
 
     /// <summary>A five-pointed star filling most of a square of <paramref name="size"/>.</summary>
-    public static Shape Star(float size)
-        => Shapes.Star(new Vector2(size * 0.5f, size * 0.49f), 5, size * 0.42f, size * 0.2f, size * 0.045f);
+    public static Shape Star(float size, float reach = 0.42f)
+        => Shapes.Star(new Vector2(size * 0.5f, size * 0.49f), 5, size * reach, size * reach * 0.476f, size * reach * 0.107f);
 
-    private static void DrawStar(PictureCanvas c, bool on)
+    private static void DrawStar(PictureCanvas c, bool on, float reach = 0.42f)
     {
-        var star = Star(c.Width);
+        var star = Star(c.Width, reach);
         if (on)
         {
             IconStyle.Draw(c, PicturePalette.Ember, (star, Paint.Vertical(c.Height * 0.15f, PicturePalette.GoldDeep, c.Height * 0.85f, PicturePalette.GoldLight)));
@@ -38,8 +38,9 @@ public static class RewardPictures
 
     private static void DrawBigStar(PictureCanvas c)
     {
-        c.Glow(Star(c.Width).Grow(-20f), 40f, PicturePalette.Gold.WithAlpha(0.45f));
-        DrawStar(c, true);
+        // Smaller within its square than the row stars, leaving room for a warm halo on the results screen.
+        c.Glow(Star(c.Width, 0.36f), 30f, PicturePalette.Gold.WithAlpha(0.5f));
+        DrawStar(c, true, 0.36f);
     }
 
     /// <summary>A soft shine on the upper left of the star's face, clipped to it.</summary>
