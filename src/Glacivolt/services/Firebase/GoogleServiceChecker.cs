@@ -35,13 +35,15 @@ public sealed class GoogleServiceChecker : Behaviour, IStartup
             status = (int)CloudDependencyStatus.UnavailableOther;
         }
 
-        // The status is published before the flag, so a reader who sees the flag sees the status.
+        // The status is published before the flag, so a reader who sees the flag sees the status
+        // (and, for a failure, its error line already written).
         Volatile.Write(ref m_dependencyStatus, status);
-        Volatile.Write(ref m_isFinishedChecking, true);
         if (status != 0)
         {
             Log.Error("Could not resolve all Firebase dependencies: " + StatusName(status));
         }
+
+        Volatile.Write(ref m_isFinishedChecking, true);
     }
 
     private static string StatusName(int status)
