@@ -71,7 +71,7 @@ public sealed partial class EventSystem
 
         if (results.Count > 1)
         {
-            results.Sort(RaycastResultComparer.Instance);
+            results.Sort(RaycastResultComparer.Comparison);
         }
     }
 

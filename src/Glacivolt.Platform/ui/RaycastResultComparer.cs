@@ -1,11 +1,12 @@
 namespace Glacivolt.Platform.UI;
 
 /// <summary>Topmost first: raycaster priorities, then canvas sorting order and drawing place, depth, distance, index.</summary>
-internal sealed class RaycastResultComparer : IComparer<RaycastResult>
+internal static class RaycastResultComparer
 {
-    public static readonly RaycastResultComparer Instance = new();
+    // Sorting with a comparer object would wrap it in a new delegate on every sort; this one is made once.
+    public static readonly Comparison<RaycastResult> Comparison = Compare;
 
-    public int Compare(RaycastResult a, RaycastResult b)
+    public static int Compare(RaycastResult a, RaycastResult b)
     {
         if (!ReferenceEquals(a.Module, b.Module) && a.Module is not null && b.Module is not null)
         {
