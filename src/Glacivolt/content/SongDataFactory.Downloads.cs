@@ -1,0 +1,185 @@
+using System.Collections;
+using Glacivolt.Flow;
+using Glacivolt.Foundation;
+using Glacivolt.Platform.Core;
+using Glacivolt.Platform.IO;
+using Glacivolt.Progress;
+
+namespace Glacivolt.Content;
+
+/// <summary>The song files: where they are cached, and their downloads.</summary>
+public sealed partial class SongDataFactory
+{
+    private const string AUDIO_EXTENSION = ".mp3";
+    private const string NOTE_EXTENSION = ".bin";
+
+    /// <summary>
+    /// The note file's address: the audio address with its final ".mp3" (the end of its path, before any query)
+    /// turned into ".bin". Null when the address does not end in ".mp3", since it would fetch the audio again.
+    /// </summary>
+    public static string? GetBinUrl(string? audioUrl)
+    {
+        if (string.IsNullOrEmpty(audioUrl))
+        {
+            return null;
+        }
+
+        var end = audioUrl.IndexOfAny(['?', '#']);
+        var pathEnd = end >= 0 ? end : audioUrl.Length;
+        var start = pathEnd - AUDIO_EXTENSION.Length;
+        if (start < 0 || string.CompareOrdinal(audioUrl, start, AUDIO_EXTENSION, 0, AUDIO_EXTENSION.Length) != 0)
+        {
+            return null;
+        }
+
+        return string.Concat(audioUrl.AsSpan(0, start), NOTE_EXTENSION, audioUrl.AsSpan(pathEnd));
+    }
+
+    /// <summary>The cached audio file of <paramref name="data"/>, or null (logged) when its name would leave the data folder.</summary>
+    public static string? AudioPath(SongData? data) => CachePath(data, AUDIO_EXTENSION);
+
+    /// <summary>The cached note file of <paramref name="data"/>, or null (logged) when its name would leave the data folder.</summary>
+    public static string? BinPath(SongData? data) => CachePath(data, NOTE_EXTENSION);
+
+    /// <summary>Fetches the song's note file unless it is cached.</summary>
+    public void DownloadBin(SongData? data)
+    {
+        var path = BinPath(data);
+        if (data is null || path is null || FileUtilities.IsFileExist(path, true))
+        {
+            return;
+        }
+
+        var url = GetBinUrl(ContentAddress.Resolve(data.m_urlDownload));
+        if (url is null)
+        {
+            Log.Warning("song '" + data.m_name + "' has no note file address: '" + data.m_urlDownload + "' does not end in .mp3");
+            return;
+        }
+
+        DownloadFileUtil.Instance.OnDownloadFile(url, onBinDone, static _ => { }, 4.5f, false, 2, 0f);
+
+        void onBinDone(WebRequest? request)
+        {
+            if (request is null)
+            {
+                return;
+            }
+
+            Store(request.Bytes, path, data.m_name);
+        }
+    }
+
+    /// <summary>Fetches the song's audio, installs it as the song's clip and caches the file.</summary>
+    public void DownloadSong(SongData? data)
+    {
+        var path = AudioPath(data);
+        if (data is null || path is null)
+        {
+            return;
+        }
+
+        // The body is decoded on the worker: an answer that is not audio fails the attempt and is never stored.
+        var url = ContentAddress.Resolve(data.m_urlDownload);
+        DownloadFileUtil.Instance.OnDownloadFile(url, onSongDone, static _ => { }, 5f, false, 2, 0f, static u => WebRequest.GetAudioClip(u, stream: true));
+
+        void onSongDone(WebRequest? request)
+        {
+            if (request is not AudioClipRequest { AudioClip: { } clip })
+            {
+                return;
+            }
+
+            clip.Name = data.m_name;
+            data.m_audioClip = clip;
+            Store(request.Bytes, path, data.m_name);
+            m_onSongDownloaded?.Invoke(data);
+        }
+    }
+
+    /// <summary>Makes sure both files of song <paramref name="IdIn"/> are cached, fetching what is missing.</summary>
+    public void DownloadSongAndBinByID(int IdIn)
+    {
+        var song = GetSongDataByID(IdIn);
+        if (song is null)
+        {
+            return;
+        }
+
+        var bin = BinPath(song);
+        if (bin is not null && !FileUtilities.IsFileExist(bin, true))
+        {
+            DownloadBin(song);
+        }
+
+        var audio = AudioPath(song);
+        if (audio is null || FileUtilities.IsFileExist(audio, true))
+        {
+            return;
+        }
+
+        DownloadSong(song);
+    }
+
+    /// <summary>Starts the downloads the current song still needs, then finishes after one frame without waiting for them.</summary>
+    public IEnumerator DownloadBackground()
+    {
+        var store = UserDataManager.Instance;
+        var songIndex = store?.m_userData?.m_songIndex;
+        if (store is not null && songIndex is not null)
+        {
+            foreach (var song in m_listSongData)
+            {
+                var save = song is null ? null : store.GetSongDataSaveByID(song.m_id);
+                if (save is null || !save.m_isUnlock || song!.m_id != songIndex.Value)
+                {
+                    continue;
+                }
+
+                DownloadBin(song);
+                if (song.m_audioClip is null)
+                {
+                    DownloadSong(song);
+                }
+
+                break;
+            }
+        }
+
+        yield return null;
+    }
+
+    private static string? CachePath(SongData? data, string extension)
+    {
+        if (data is null || !SongCatalog.IsSafeName(data.m_name))
+        {
+            if (data is not null)
+            {
+                Log.Warning("song " + data.m_id + " has no cache file: name '" + data.m_name + "' is not a plain file name");
+            }
+
+            return null;
+        }
+
+        return DataFolder.Combine(data.m_name + extension);
+    }
+
+    private static void Store(byte[] bytes, string path, string name)
+    {
+        if (bytes.Length == 0)
+        {
+            // An empty answer would pass for a cached file and never be fetched again.
+            Log.Warning("song '" + name + "': empty download not stored as " + Path.GetFileName(path));
+            return;
+        }
+
+        try
+        {
+            FileUtilities.SaveFile(bytes, path, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("song '" + name + "' not stored as " + path + ": " + e.Message);
+        }
+    }
+}
