@@ -1,5 +1,6 @@
 using Glacivolt.Platform.Core;
 using Glacivolt.Platform.IO;
+using Glacivolt.Progress;
 using Glacivolt.Scenes;
 
 namespace Glacivolt;
@@ -12,6 +13,7 @@ public static class GlacivoltGame
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(settings);
+        FileUtilities.Configure(settings);
         SceneCatalog.RegisterAll();
         var first = SceneCatalog.ChooseFirst(settings.Scene);
         Log.Info("starting in scene '" + first + "'");

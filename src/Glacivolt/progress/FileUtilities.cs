@@ -10,17 +10,17 @@ namespace Glacivolt.Progress;
 /// </summary>
 public static class FileUtilities
 {
-    // Used only when no key is configured; the build's appsettings / GLACIVOLT_FILEKEY supplies the real one.
-    private const string DefaultGameKey = "Kp4Rzq";
+    // The packaged default, used when the run's settings (appsettings, GLACIVOLT_FILEKEY) give no key.
+    private static readonly Lazy<string> DefaultGameKey = new(StorageResource.LoadDefaultKey);
 
-    private static string s_gameKey = DefaultGameKey;
+    private static string? s_gameKey;
 
     static FileUtilities()
     {
         StaticState.OnReset(() =>
         {
             IS_ENCYPT_GAME = true;
-            s_gameKey = DefaultGameKey;
+            s_gameKey = null;
         });
     }
 
@@ -28,13 +28,13 @@ public static class FileUtilities
     public static bool IS_ENCYPT_GAME { get; set; } = true;
 
     /// <summary>The key of <see cref="EncodeData"/> / <see cref="DecodeData"/>; set with <see cref="Configure(GameSettings)"/>.</summary>
-    public static string ENCYPT_GAME_KEY => s_gameKey;
+    public static string ENCYPT_GAME_KEY => s_gameKey ?? DefaultGameKey.Value;
 
-    /// <summary>Takes the encoding key from <see cref="GameSettings.FileKey"/> (empty keeps the built-in default).</summary>
+    /// <summary>Takes the encoding key from <see cref="GameSettings.FileKey"/> (empty keeps the packaged default).</summary>
     public static void Configure(GameSettings settings) => Configure(settings?.FileKey);
 
-    /// <summary>Sets the encoding key; null or empty restores the built-in default. The key is never logged.</summary>
-    public static void Configure(string? key) => s_gameKey = string.IsNullOrEmpty(key) ? DefaultGameKey : key;
+    /// <summary>Sets the encoding key; null or empty restores the packaged default. The key is never logged.</summary>
+    public static void Configure(string? key) => s_gameKey = string.IsNullOrEmpty(key) ? null : key;
 
     /// <summary>The text encoded with <see cref="ENCYPT_GAME_KEY"/>, or unchanged when encoding is off.</summary>
     public static string EncodeData(string rawText)
