@@ -73,7 +73,8 @@ public static class SongCatalog
 
     /// <summary>Whether <paramref name="name"/> can carry ".mp3" and ".bin" as a file directly in the data folder.</summary>
     public static bool IsSafeName(string? name)
-        => !string.IsNullOrWhiteSpace(name) && name.Trim() == name && DataFolder.TryCombine(name + ".mp3", out _);
+        => !string.IsNullOrWhiteSpace(name) && name.Trim() == name
+            && DataFolder.TryCombine(name, out _) && DataFolder.TryCombine(name + ".mp3", out _);
 
     private static SongData ToSong(CatalogEntry entry) => new()
     {

@@ -1,0 +1,149 @@
+using Glacivolt.Content;
+using Glacivolt.Foundation;
+using Glacivolt.Tests.Flow;
+using Glacivolt.TestSupport;
+
+namespace Glacivolt.Tests.Catalog;
+
+public sealed class SongDownloadTests : IDisposable
+{
+    private readonly CatalogRig _c = new();
+
+    [Theory]
+    [InlineData(true, true, 0, 0)]
+    [InlineData(true, false, 0, 1)]
+    [InlineData(false, true, 1, 0)]
+    [InlineData(false, false, 1, 1)]
+    public void DownloadSongAndBinByID_fetches_only_what_is_not_cached(bool audioCached, bool notesCached, int audioRequests, int noteRequests)
+    {
+        _c.ServeBoth(0);
+        if (audioCached)
+        {
+            _c.Cache(0, ".mp3");
+        }
+
+        if (notesCached)
+        {
+            _c.Cache(0, ".bin");
+        }
+
+        _c.Factory.DownloadSongAndBinByID(_c[0].m_id);
+
+        Assert.True(_c.Rig.StepUntil(() => File.Exists(_c.CachedFile(0, ".mp3")) && File.Exists(_c.CachedFile(0, ".bin"))
+            && (audioRequests == 0 || _c[0].m_audioClip is not null)));
+        _c.Rig.Fx.Step(5);
+        Assert.Equal(audioRequests, _c.Rig.Server.RequestCount(_c.AudioPath(0)));
+        Assert.Equal(noteRequests, _c.Rig.Server.RequestCount(_c.BinPath(0)));
+        Assert.Equal(DownloadRig.Mp3, File.ReadAllBytes(_c.CachedFile(0, ".mp3")));
+        Assert.Equal(CatalogRig.Notes, File.ReadAllBytes(_c.CachedFile(0, ".bin")));
+    }
+
+    [Fact]
+    public void A_downloaded_song_becomes_the_songs_clip_named_after_it_and_the_menu_is_told()
+    {
+        _c.ServeBoth(1);
+        SongData? told = null;
+        _c.Factory.m_onSongDownloaded = s => told = s;
+
+        _c.Factory.DownloadSong(_c[1]);
+
+        Assert.True(_c.Rig.StepUntil(() => told is not null));
+        Assert.Same(_c[1], told);
+        Assert.Equal("Snow_01", _c[1].m_audioClip?.Name);
+        Assert.True(_c[1].m_audioClip?.IsStreamed);
+        Assert.Equal(DownloadRig.Mp3, File.ReadAllBytes(_c.CachedFile(1, ".mp3")));
+    }
+
+    [Fact]
+    public void DownloadBin_for_a_cached_note_file_makes_no_request()
+    {
+        _c.ServeBoth(0);
+        _c.Cache(0, ".bin", [1, 2, 3]);
+
+        _c.Factory.DownloadBin(_c[0]);
+        _c.Rig.Fx.Step(30);
+
+        Assert.Equal(0, _c.Rig.Server.RequestCount(_c.BinPath(0)));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(_c.CachedFile(0, ".bin")));
+    }
+
+    [Fact]
+    public void An_unknown_id_does_nothing()
+    {
+        _c.ServeBoth(0);
+
+        _c.Factory.DownloadSongAndBinByID(999);
+        _c.Rig.Fx.Step(30);
+
+        Assert.Equal(0, _c.Rig.Server.RequestCount(_c.AudioPath(0)) + _c.Rig.Server.RequestCount(_c.BinPath(0)));
+    }
+
+    public static TheoryData<string, LoopbackResponse> BadAnswers => new()
+    {
+        { "404", LoopbackResponse.Error(404, "<html>no such song</html>") },
+        { "500", LoopbackResponse.Error(500, "<html>down</html>") },
+        { "200 but not audio", LoopbackResponse.Ok("<html>a portal page, not a song</html>") },
+        { "200 and empty", LoopbackResponse.Ok(Array.Empty<byte>()) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadAnswers))]
+    public void A_bad_answer_is_retried_and_never_stored_as_a_song_file(string kind, LoopbackResponse answer)
+    {
+        _ = kind;
+        _c.Rig.Server.Serve(_c.AudioPath(2), answer);
+        _c.Rig.Server.Serve(_c.BinPath(2), answer);
+
+        _c.Factory.DownloadSongAndBinByID(_c[2].m_id);
+
+        Assert.True(_c.Rig.StepUntil(() => _c.Rig.Server.RequestCount(_c.AudioPath(2)) == 3 && _c.Rig.Server.RequestCount(_c.BinPath(2)) >= 1));
+        _c.Rig.Fx.Step(30);
+        Assert.Null(_c[2].m_audioClip);
+        Assert.DoesNotContain("Snow_02.mp3", _c.Rig.CachedFiles());
+        if (answer.Status != 200 || answer.Body.Length == 0)
+        {
+            Assert.Empty(_c.Rig.CachedFiles());
+        }
+    }
+
+    [Fact]
+    public void A_download_cut_off_midway_leaves_no_partial_file_under_the_songs_name()
+    {
+        var stall = LoopbackResponse.Stalling(DownloadRig.Mp3, DownloadRig.Mp3.Length / 2);
+        _c.Rig.Server.Serve(_c.AudioPath(0), stall);
+        _c.Rig.Server.Serve(_c.BinPath(0), LoopbackResponse.Stalling(CatalogRig.Notes, 100));
+
+        _c.Factory.DownloadSongAndBinByID(_c[0].m_id);
+        Assert.True(_c.Rig.StepUntil(() => _c.Rig.Server.RequestCount(_c.AudioPath(0)) == 3 && _c.Rig.Server.RequestCount(_c.BinPath(0)) == 3, 60));
+        _c.Rig.Fx.Step(400);
+
+        Assert.Empty(_c.Rig.CachedFiles());
+        Assert.Null(_c[0].m_audioClip);
+    }
+
+    [Theory]
+    [InlineData("../Escape_01")]
+    [InlineData("sub/Song_01")]
+    [InlineData("..\\Song_01")]
+    [InlineData("/tmp/Song_01")]
+    public void A_song_name_that_would_leave_the_data_folder_is_never_fetched_or_written(string name)
+    {
+        _c.ServeBoth(0);
+        var served = _c.AudioPath(0);
+        var song = _c[0];
+        song.m_name = name;
+
+        _c.Factory.DownloadSongAndBinByID(song.m_id);
+        _c.Factory.DownloadSong(song);
+        _c.Factory.DownloadBin(song);
+        _c.Rig.Fx.Step(30);
+
+        Assert.Null(SongDataFactory.AudioPath(song));
+        Assert.Null(SongDataFactory.BinPath(song));
+        Assert.Equal(0, _c.Rig.Server.RequestCount(served));
+        Assert.Empty(_c.Rig.CachedFiles());
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(_c.Rig.DataPath)!, "Song_01*"));
+    }
+
+    public void Dispose() => _c.Dispose();
+}
