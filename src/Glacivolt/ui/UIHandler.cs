@@ -56,6 +56,12 @@ public partial class UIHandler : Behaviour
     /// <inheritdoc />
     protected override void Start()
     {
+        // A duplicate destroyed at creation still gets its start this frame; it must not take over.
+        if (IsDestroyPending || GameObject.IsDestroyPending)
+        {
+            return;
+        }
+
         _instanceT = this;
         if (m_menus.Length == 0)
         {
