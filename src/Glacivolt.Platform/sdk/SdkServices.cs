@@ -33,7 +33,7 @@ public static class SdkServices
     /// <summary>The ad network.</summary>
     public static IAdNetwork Ads
     {
-        get => Get(ref _ads, static () => new HouseAdNetwork(_adOptions));
+        get => Get(ref _ads, static () => new HouseAdNetwork(_adOptions) { View = new HouseAdPages() });
         set => _ads = value;
     }
 

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Glacivolt.Platform.Core;
+using Glacivolt.Platform.Input;
+using Glacivolt.Platform.Sdk;
+using Glacivolt.Platform.UI;
+using Glacivolt.TestSupport;
+
+namespace Glacivolt.Platform.Tests.Sdk;
+
+public sealed class HouseAdPagesTests
+{
+    [Fact]
+    public void The_video_page_counts_down_and_its_close_button_forfeits_the_reward()
+    {
+        using var fx = new EngineFixture(0.1f);
+        Screen.Width = 540;
+        Screen.Height = 960;
+        var pages = new HouseAdPages();
+        var network = new HouseAdNetwork(new HouseAdOptions { LoadDelay = 0f, VideoSeconds = 3f, RequiresNetwork = false }) { View = pages };
+        var rewarded = 0;
+        var closed = 0;
+        network.RewardedVideoRewarded += _ => rewarded++;
+        network.RewardedVideoClosed += () => closed++;
+        network.Init("k", new[] { AdUnitKind.RewardedVideo });
+        fx.Step(2);
+
+        network.ShowRewardedVideo();
+        var session = network.Current!;
+        var page = pages.PageOf(session)!;
+        fx.Step(11);
+        Assert.Equal("Reward in 2", Find<Text>(page, "Countdown").Content);
+
+        Click(fx, Find<Image>(page, "Close").RectTransform!);
+
+        Assert.True(session.IsOver);
+        Assert.Null(pages.PageOf(session));
+        Assert.Equal((0, 1), (rewarded, closed));
+        Assert.True(page.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_interstitial_close_button_works_only_after_the_wait()
+    {
+        using var fx = new EngineFixture(0.1f);
+        Screen.Width = 540;
+        Screen.Height = 960;
+        var pages = new HouseAdPages();
+        var network = new HouseAdNetwork(new HouseAdOptions { LoadDelay = 0f, InterstitialCloseDelay = 1f, RequiresNetwork = false }) { View = pages };
+        network.LoadInterstitial();
+        fx.Step(3);
+        network.ShowInterstitial();
+        var session = network.Current!;
+        var page = pages.PageOf(session)!;
+        fx.Step();
+        var close = Find<Image>(page, "Close").RectTransform!;
+
+        Click(fx, close);
+        Assert.False(session.IsOver);
+        Assert.Equal("Close in 1", Find<Text>(page, "Countdown").Content);
+
+        fx.Step(10);
+        Click(fx, close);
+        Assert.True(session.IsOver);
+    }
+
+    private static T Find<T>(GameObject page, string name)
+        where T : Component
+        => page.GetComponentsInChildren<T>().Single(c => c.GameObject.Name == name);
+
+    private static void Click(EngineFixture fx, RectTransform target)
+    {
+        var rect = target.GetScreenRect(null);
+        InputSystem.FeedPointerPosition(new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f)));
+        InputSystem.FeedPointerButton(true);
+        fx.Step();
+        InputSystem.FeedPointerButton(false);
+        fx.Step(2);
+    }
+}
