@@ -50,7 +50,7 @@ internal sealed class DownloadRig : IDisposable
             }
 
             Fx.Step();
-            Thread.Sleep(3);
+            Thread.Sleep(5);
         }
 
         return condition();
