@@ -9,12 +9,13 @@ public static class SceneCatalog
     public const string Start = "Start";
 
     /// <summary>Names of every registered scene, in registration order.</summary>
-    public static readonly string[] Names = { Start };
+    public static readonly string[] Names = { Start, Gallery.GalleryScene.Name };
 
     /// <summary>Registers every scene with the engine's scene manager.</summary>
     public static void RegisterAll()
     {
         SceneManager.Register(Start, RoadSceneBuilder.Build);
+        SceneManager.Register(Gallery.GalleryScene.Name, Gallery.GalleryScene.Build);
     }
 
     /// <summary>Whether <paramref name="name"/> is one of the game's scenes.</summary>
