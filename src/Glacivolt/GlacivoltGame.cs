@@ -1,5 +1,7 @@
+using Glacivolt.Content;
 using Glacivolt.Platform.Core;
 using Glacivolt.Platform.IO;
+using Glacivolt.Platform.Sdk;
 using Glacivolt.Progress;
 using Glacivolt.Scenes;
 
@@ -14,9 +16,12 @@ public static class GlacivoltGame
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(settings);
         FileUtilities.Configure(settings);
+        ContentAddress.Configure(settings);
+        SdkServices.Configure(settings);
         SceneCatalog.RegisterAll();
         var first = SceneCatalog.ChooseFirst(settings.Scene);
         Log.Info("starting in scene '" + first + "'");
         SceneManager.LoadSceneNow(first);
+        StartupObjects.Create();
     }
 }

@@ -1,16 +1,25 @@
 using Glacivolt.Platform.Core;
+using Glacivolt.Platform.IO;
 
 namespace Glacivolt.TestSupport;
 
 /// <summary>A fresh engine for one test, stepped at a fixed rate.</summary>
 public sealed class EngineFixture : IDisposable
 {
-    /// <summary>Creates a new engine (clearing all class-wide state).</summary>
+    private readonly TempDirectory _dataFolder = new();
+
+    /// <summary>Creates a new engine (clearing all class-wide state) whose data folder is a fresh temporary one.</summary>
     public EngineFixture(float step = 1f / 60f)
     {
         Engine = new Engine();
         StepSeconds = step;
+
+        // Tests never write into the player's own data folder; a test may still point it elsewhere.
+        DataFolder.Path = _dataFolder.Path;
     }
+
+    /// <summary>The temporary data folder the engine starts with.</summary>
+    public string DataPath => _dataFolder.Path;
 
     /// <summary>The engine under test.</summary>
     public Engine Engine { get; }
@@ -44,5 +53,9 @@ public sealed class EngineFixture : IDisposable
     }
 
     /// <inheritdoc />
-    public void Dispose() => Engine.Shutdown();
+    public void Dispose()
+    {
+        Engine.Shutdown();
+        _dataFolder.Dispose();
+    }
 }

@@ -57,7 +57,8 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(configured, DataFolder.Path);
         Assert.True(Directory.Exists(configured));
 
-        using var next = new EngineFixture();
+        // A bare engine: the test fixture would point the folder at a temporary one.
+        _ = new Engine();
         Assert.NotEqual(configured, DataFolder.Path);
         Assert.EndsWith("Glacivolt", DataFolder.Path);
     }
