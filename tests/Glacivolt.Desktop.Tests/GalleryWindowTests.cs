@@ -62,12 +62,23 @@ public sealed class GalleryWindowTests : IClassFixture<WindowFixture>
 
         Click(window, fx, ToScreen(modalButton));
         var after = Frames(window, fx, 60);
+        TestShots.Save("gallery-before-modal", before);
+        TestShots.Save("gallery-modal", after);
 
         Assert.True(UIHandler.I!.GetMenu<UIGalleryModal>()!.IsEnabled(), "the click did not open the modal page");
         var lumBefore = MeanLuminance(before, above);
         var lumAfter = MeanLuminance(after, above);
         Assert.True(lumAfter < lumBefore * 0.4f, "mean luminance above the card went from " + lumBefore + " to " + lumAfter);
         Assert.True(lumAfter > 0.01f, "the region went black instead of dimmed: " + lumAfter);
+
+        // Many texture switches overflow the renderer's batch mid-page; the picture must not change when every
+        // image is drawn in a batch of its own.
+        Glacivolt.Desktop.UI.CanvasRenderer.FlushEveryImage = true;
+        var unbatched = Frames(window, fx, 2);
+        Glacivolt.Desktop.UI.CanvasRenderer.FlushEveryImage = false;
+        var batched = Frames(window, fx, 2);
+        var differing = DifferingShare(batched, unbatched);
+        Assert.True(differing < 0.002f, "batched drawing differs from unbatched on " + (differing * 100f).ToString("F2") + "% of pixels");
     }
 
     private static void Open(RaylibWindow window, EngineFixture fx)
@@ -185,4 +196,24 @@ public sealed class GalleryWindowTests : IClassFixture<WindowFixture>
     }
 
     private readonly record struct InkCount(int Dark, int Total, float Contrast);
+
+    // Share of pixels whose colour differs clearly between two frames of the same size.
+    private static float DifferingShare(Texture a, Texture b)
+    {
+        var differing = 0;
+        for (var y = 0; y < a.Height; y++)
+        {
+            for (var x = 0; x < a.Width; x++)
+            {
+                var p = a.GetPixel(x, y);
+                var q = b.GetPixel(x, y);
+                if (MathF.Abs(p.R - q.R) + MathF.Abs(p.G - q.G) + MathF.Abs(p.B - q.B) > 0.15f)
+                {
+                    differing++;
+                }
+            }
+        }
+
+        return (float)differing / (a.Width * a.Height);
+    }
 }

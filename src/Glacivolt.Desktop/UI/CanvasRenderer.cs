@@ -17,6 +17,9 @@ namespace Glacivolt.Desktop.UI;
 /// </summary>
 internal sealed partial class CanvasRenderer : IOverlayRenderer, IDisposable
 {
+    /// <summary>Draws every image in a batch of its own; slow, for tests that compare against the batched picture.</summary>
+    internal static bool FlushEveryImage { get; set; }
+
     private readonly TextureCache _textures = new();
     private readonly FontCache _fonts = new();
     private readonly List<UiVertex> _mesh = new(256);
@@ -108,9 +111,18 @@ internal sealed partial class CanvasRenderer : IOverlayRenderer, IDisposable
         var matrix = image.Transform.LocalToWorldMatrix;
         var texture = _textures.Get(image.Sprite?.Texture);
         var tint = RaylibConvert.ToRaylib(color);
+        if (FlushEveryImage)
+        {
+            Rlgl.DrawRenderBatchActive();
+        }
+
         Rlgl.CheckRenderBatchLimit(_mesh.Count);
 
-        // Begin with a new mode resets the draw's texture, so the texture is set after it.
+        // Begin with a new mode resets the draw's texture, so the texture is set after it. Setting the texture may
+        // flush a full batch, which puts the draw back into quads: the second Begin/SetTexture pair restores the
+        // mode and costs nothing when no flush happened.
+        Rlgl.Begin((int)Raylib_cs.DrawMode.Triangles);
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Begin((int)Raylib_cs.DrawMode.Triangles);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
