@@ -164,6 +164,18 @@ public sealed partial class SongDataFactory
         return DataFolder.Combine(data.m_name + extension);
     }
 
+    // A process killed while storing a song leaves its temporary file behind, and nothing else would ever remove it.
+    // Song files are written on the main thread only after a download, so none is being written at start.
+    private static void RemoveUnfinishedWrites()
+    {
+        var removed = FileUtilities.DeleteUnfinishedWrites(DataFolder.Path, "*" + AUDIO_EXTENSION);
+        removed.AddRange(FileUtilities.DeleteUnfinishedWrites(DataFolder.Path, "*" + NOTE_EXTENSION));
+        if (removed.Count > 0)
+        {
+            Log.Info("song cache: removed " + removed.Count + " unfinished writes: " + string.Join(", ", removed));
+        }
+    }
+
     private static void Store(byte[] bytes, string path, string name)
     {
         if (bytes.Length == 0)

@@ -71,6 +71,7 @@ public sealed partial class SongDataFactory : TSingleton<SongDataFactory>
     {
         if (IsInstance)
         {
+            RemoveUnfinishedWrites();
             StartCoroutine(LoadCachedAudio());
         }
     }

@@ -13,6 +13,10 @@ public static class FileUtilities
     // The packaged default, used when the run's settings (appsettings, GLACIVOLT_FILEKEY) give no key.
     private static readonly Lazy<string> DefaultGameKey = new(StorageResource.LoadDefaultKey);
 
+    // A write in progress is "<final name>.<32 hex digits>.part" until it is renamed.
+    private const string PART_EXTENSION = ".part";
+    private const int PART_ID_LENGTH = 32;
+
     private static string? s_gameKey;
 
     static FileUtilities()
@@ -142,6 +146,52 @@ public static class FileUtilities
         return true;
     }
 
+    /// <summary>
+    /// Deletes the temporary files that <see cref="SaveFile"/> left in <paramref name="folder"/> for files named like
+    /// <paramref name="searchPattern"/> (say "*.mp3") when the process died before the rename, and returns their names.
+    /// Only call it while no such write is in progress.
+    /// </summary>
+    public static List<string> DeleteUnfinishedWrites(string folder, string searchPattern)
+    {
+        var removed = new List<string>();
+        if (!Directory.Exists(folder))
+        {
+            return removed;
+        }
+
+        foreach (var path in Directory.EnumerateFiles(folder, searchPattern + ".*" + PART_EXTENSION))
+        {
+            var name = Path.GetFileName(path);
+            if (IsPartName(name) && TryDelete(path))
+            {
+                removed.Add(name);
+            }
+        }
+
+        return removed;
+    }
+
+    private static bool IsPartName(string name)
+    {
+        // The pattern alone also matches names the player or another tool may have put there.
+        var end = name.Length - PART_EXTENSION.Length;
+        var start = end - PART_ID_LENGTH;
+        if (start < 2 || name[start - 1] != '.')
+        {
+            return false;
+        }
+
+        for (var i = start; i < end; i++)
+        {
+            if (!char.IsAsciiHexDigitLower(name[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private static void CreateParent(string path)
     {
         var parent = Path.GetDirectoryName(path);
@@ -155,7 +205,7 @@ public static class FileUtilities
     // write beside it, flush to disk, then rename over it.
     private static void WriteWhole(string path, byte[] bytes)
     {
-        var temporary = path + "." + Guid.NewGuid().ToString("N") + ".part";
+        var temporary = path + "." + Guid.NewGuid().ToString("N") + PART_EXTENSION;
         try
         {
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -173,15 +223,17 @@ public static class FileUtilities
         }
     }
 
-    private static void TryDelete(string path)
+    private static bool TryDelete(string path)
     {
         try
         {
             File.Delete(path);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning("temporary file '" + path + "' left behind: " + e.Message);
+            return false;
         }
     }
 }
