@@ -56,6 +56,8 @@ internal static class WindowRunner
             {
                 break;
             }
+
+            window.WaitForNextFrame();
         }
 
         var result = 0;

@@ -13,6 +13,7 @@ namespace Glacivolt.Desktop.Window;
 internal sealed class RaylibWindow : IDisposable
 {
     private readonly CanvasRenderer _canvases = new();
+    private readonly FramePacer _pacer = new();
     private int _appliedFrameRate = int.MinValue;
     private bool _captureRequested;
     private bool _minimised;
@@ -73,10 +74,11 @@ internal sealed class RaylibWindow : IDisposable
     public void BeginFrame(Engine engine)
     {
         SyncScreen();
-        if (Application.TargetFrameRate != _appliedFrameRate)
+        if (_appliedFrameRate != 0)
         {
-            _appliedFrameRate = Application.TargetFrameRate;
-            Raylib.SetTargetFPS(Math.Max(_appliedFrameRate, 0));
+            // The frame pacer keeps the rate and polls input while it waits; raylib's own wait would not.
+            _appliedFrameRate = 0;
+            Raylib.SetTargetFPS(0);
         }
 
         var minimised = Raylib.IsWindowMinimized();
@@ -88,6 +90,9 @@ internal sealed class RaylibWindow : IDisposable
 
         RaylibInput.Feed(Screen.Height);
     }
+
+    /// <summary>After each engine step of a live run: waits for the frame-rate target, polling input meanwhile.</summary>
+    public void WaitForNextFrame() => _pacer.WaitForNextFrame(Application.TargetFrameRate, Screen.Height);
 
     /// <summary>Keeps the next drawn frame as <see cref="LastCapture"/>.</summary>
     public void RequestCapture() => _captureRequested = true;
