@@ -57,6 +57,15 @@ public sealed class GameSettings
     /// <summary>Key that encodes stored files; never logged.</summary>
     public string FileKey { get; set; } = string.Empty;
 
+    /// <summary>App key the ad network starts with; empty means the packaged "ironsource" resource's key. Never logged.</summary>
+    public string AdAppKey { get; set; } = string.Empty;
+
+    /// <summary>Developer key of the attribution SDK; empty means the packaged "appsflyer" resource's key. Never logged.</summary>
+    public string AttributionDevKey { get; set; } = string.Empty;
+
+    /// <summary>http(s) address remote values are fetched from; empty reads the local file in the data folder.</summary>
+    public string RemoteConfigUrl { get; set; } = string.Empty;
+
     /// <summary>Whether the setting called <paramref name="name"/> is a secret (its name ends in "Key"): never logged.</summary>
     public static bool IsSecret(string name) => name.EndsWith("Key", StringComparison.Ordinal);
 

@@ -17,6 +17,7 @@ public static class SdkServices
     private static ICloudRemoteConfig? _remoteConfig;
     private static IAttributionSdk? _attribution;
     private static HouseAdOptions _adOptions = new();
+    private static string _remoteConfigAddress = string.Empty;
 
     static SdkServices()
     {
@@ -61,7 +62,7 @@ public static class SdkServices
     /// <summary>The cloud SDK's remote configuration.</summary>
     public static ICloudRemoteConfig RemoteConfig
     {
-        get => Get(ref _remoteConfig, static () => new DesktopRemoteConfig());
+        get => Get(ref _remoteConfig, static () => new DesktopRemoteConfig { Address = _remoteConfigAddress });
         set => _remoteConfig = value;
     }
 
@@ -72,12 +73,51 @@ public static class SdkServices
         set => _attribution = value;
     }
 
-    /// <summary>Applies the run's settings: the platform code override and the house ads' load delay and fill rate.</summary>
+    /// <summary>
+    /// Applies the run's settings: the platform code override, the house ads' load delay and fill rate, the ad and
+    /// attribution keys (empty ones leave the packaged resources' keys) and the remote values' address.
+    /// </summary>
     public static void Configure(GameSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
         PlatformCode.Configure(settings);
         AdOptions = HouseAdOptions.FromSettings(settings);
+        ConfigureKeys(settings);
+        ConfigureRemoteAddress(settings.RemoteConfigUrl);
+    }
+
+    private static void ConfigureKeys(GameSettings settings)
+    {
+        // One desktop key serves whichever platform path the run takes.
+        if (settings.AdAppKey.Length > 0)
+        {
+            SdkKeys.Set("ironsource", "appKeyAndroid", settings.AdAppKey);
+            SdkKeys.Set("ironsource", "appKeyIos", settings.AdAppKey);
+        }
+
+        if (settings.AttributionDevKey.Length > 0)
+        {
+            SdkKeys.Set("appsflyer", "devKey", settings.AttributionDevKey);
+        }
+    }
+
+    private static void ConfigureRemoteAddress(string address)
+    {
+        if (address.Length > 0
+            && !(Uri.TryCreate(address, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)))
+        {
+            Log.Warning("setting RemoteConfigUrl is not an http(s) address; remote values come from the local file");
+            address = string.Empty;
+        }
+
+        lock (Gate)
+        {
+            _remoteConfigAddress = address;
+            if (_remoteConfig is DesktopRemoteConfig existing)
+            {
+                existing.Address = address;
+            }
+        }
     }
 
     private static T Get<T>(ref T? field, Func<T> create)
@@ -100,6 +140,7 @@ public static class SdkServices
             _remoteConfig = null;
             _attribution = null;
             _adOptions = new HouseAdOptions();
+            _remoteConfigAddress = string.Empty;
         }
     }
 }

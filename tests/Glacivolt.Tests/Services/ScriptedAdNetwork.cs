@@ -79,7 +79,14 @@ internal sealed class ScriptedAdNetwork : IAdNetwork
         }
     }
 
-    public void Init(string appKey, IReadOnlyList<AdUnitKind> units) => Calls.Add("Init " + string.Join(",", units));
+    /// <summary>The key the network was initialised with; kept apart from <see cref="Calls"/>, which tests print.</summary>
+    public string? AppKey { get; private set; }
+
+    public void Init(string appKey, IReadOnlyList<AdUnitKind> units)
+    {
+        AppKey = appKey;
+        Calls.Add("Init " + string.Join(",", units));
+    }
 
     public void SetConsent(bool consent) => Calls.Add("Consent " + consent);
 

@@ -51,6 +51,7 @@ public static class GalleryPanels
     public static IEnumerable<GalleryPanel> Defaults()
     {
         yield return new GalleryPanel("Log", 260f, BuildLogPanel, OnLogPanelClicked);
+        yield return ServicesPanel.Create();
     }
 
     private static void BuildLogPanel(RectTransform content)
