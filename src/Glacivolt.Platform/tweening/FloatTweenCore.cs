@@ -3,56 +3,29 @@ using Glacivolt.Platform.Core;
 namespace Glacivolt.Platform.Tweening;
 
 /// <summary>Tweens one number: a getter/setter pair, an alpha, a fill amount or one axis of a position.</summary>
-internal sealed class FloatTweenCore : TweenCore
+internal sealed class FloatTweenCore : ValueTweenCore<float, FloatArithmetic>
 {
     private FloatTarget _kind;
-    private Func<float>? _getter;
-    private Action<float>? _setter;
     private object? _object;
-    private float _start;
-    private float _end;
 
     internal void Setup(FloatTarget kind, object? obj, Func<float>? getter, Action<float>? setter, float end)
     {
         _kind = kind;
         _object = obj;
-        _getter = getter;
-        _setter = setter;
-        _end = end;
-    }
-
-    protected override void Startup()
-    {
-        _start = Read();
-        if (IsRelative)
-        {
-            _end += _start;
-        }
-    }
-
-    protected override void Apply(float eased, int increment)
-    {
-        var value = TweenMath.Lerp(_start, _end, eased);
-        if (increment != 0)
-        {
-            value += (_end - _start) * increment;
-        }
-
-        Write(value);
+        SetAccessors(getter, setter, end);
     }
 
     protected override void Clear()
     {
-        _getter = null;
-        _setter = null;
+        base.Clear();
         _object = null;
     }
 
     protected override void ReturnToPool() => TweenPool<FloatTweenCore>.Return(this);
 
-    private float Read() => _kind switch
+    protected override float Read() => _kind switch
     {
-        FloatTarget.Accessor => _getter!(),
+        FloatTarget.Accessor => Getter!(),
         FloatTarget.Alpha => ((IAlphaTarget)_object!).Alpha,
         FloatTarget.FillAmount => ((IFillTarget)_object!).FillAmount,
         FloatTarget.PositionX => ((Transform)_object!).Position.X,
@@ -65,12 +38,12 @@ internal sealed class FloatTweenCore : TweenCore
         _ => ((IAnchoredTarget)_object!).AnchoredPosition.Y,
     };
 
-    private void Write(float value)
+    protected override void Write(float value)
     {
         switch (_kind)
         {
             case FloatTarget.Accessor:
-                _setter!(value);
+                Setter!(value);
                 break;
             case FloatTarget.Alpha:
                 ((IAlphaTarget)_object!).Alpha = value;

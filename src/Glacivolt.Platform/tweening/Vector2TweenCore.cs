@@ -3,53 +3,33 @@ using System.Numerics;
 namespace Glacivolt.Platform.Tweening;
 
 /// <summary>Tweens a 2-vector: a getter/setter pair or an anchored position.</summary>
-internal sealed class Vector2TweenCore : TweenCore
+internal sealed class Vector2TweenCore : ValueTweenCore<Vector2, Vector2Arithmetic>
 {
-    private Func<Vector2>? _getter;
-    private Action<Vector2>? _setter;
     private IAnchoredTarget? _anchored;
-    private Vector2 _start;
-    private Vector2 _end;
 
     internal void Setup(IAnchoredTarget? anchored, Func<Vector2>? getter, Action<Vector2>? setter, Vector2 end)
     {
         _anchored = anchored;
-        _getter = getter;
-        _setter = setter;
-        _end = end;
+        SetAccessors(getter, setter, end);
     }
 
-    protected override void Startup()
-    {
-        _start = _anchored is not null ? _anchored.AnchoredPosition : _getter!();
-        if (IsRelative)
-        {
-            _end += _start;
-        }
-    }
+    protected override Vector2 Read() => _anchored is not null ? _anchored.AnchoredPosition : Getter!();
 
-    protected override void Apply(float eased, int increment)
+    protected override void Write(Vector2 value)
     {
-        var value = TweenMath.Lerp(_start, _end, eased);
-        if (increment != 0)
-        {
-            value += (_end - _start) * increment;
-        }
-
         if (_anchored is not null)
         {
             _anchored.AnchoredPosition = value;
         }
         else
         {
-            _setter!(value);
+            Setter!(value);
         }
     }
 
     protected override void Clear()
     {
-        _getter = null;
-        _setter = null;
+        base.Clear();
         _anchored = null;
     }
 

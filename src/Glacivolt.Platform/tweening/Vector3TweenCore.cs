@@ -4,47 +4,28 @@ using Glacivolt.Platform.Core;
 namespace Glacivolt.Platform.Tweening;
 
 /// <summary>Tweens a 3-vector: a getter/setter pair, or a transform's position, local position or scale.</summary>
-internal sealed class Vector3TweenCore : TweenCore
+internal sealed class Vector3TweenCore : ValueTweenCore<Vector3, Vector3Arithmetic>
 {
     private VectorTarget _kind;
-    private Func<Vector3>? _getter;
-    private Action<Vector3>? _setter;
     private Transform? _transform;
-    private Vector3 _start;
-    private Vector3 _end;
 
     internal void Setup(VectorTarget kind, Transform? transform, Func<Vector3>? getter, Action<Vector3>? setter, Vector3 end)
     {
         _kind = kind;
         _transform = transform;
-        _getter = getter;
-        _setter = setter;
-        _end = end;
+        SetAccessors(getter, setter, end);
     }
 
-    protected override void Startup()
+    protected override Vector3 Read() => _kind switch
     {
-        _start = _kind switch
-        {
-            VectorTarget.Position => _transform!.Position,
-            VectorTarget.LocalPosition => _transform!.LocalPosition,
-            VectorTarget.Scale => _transform!.LocalScale,
-            _ => _getter!(),
-        };
-        if (IsRelative)
-        {
-            _end += _start;
-        }
-    }
+        VectorTarget.Position => _transform!.Position,
+        VectorTarget.LocalPosition => _transform!.LocalPosition,
+        VectorTarget.Scale => _transform!.LocalScale,
+        _ => Getter!(),
+    };
 
-    protected override void Apply(float eased, int increment)
+    protected override void Write(Vector3 value)
     {
-        var value = TweenMath.Lerp(_start, _end, eased);
-        if (increment != 0)
-        {
-            value += (_end - _start) * increment;
-        }
-
         switch (_kind)
         {
             case VectorTarget.Position:
@@ -57,15 +38,14 @@ internal sealed class Vector3TweenCore : TweenCore
                 _transform!.LocalScale = value;
                 break;
             default:
-                _setter!(value);
+                Setter!(value);
                 break;
         }
     }
 
     protected override void Clear()
     {
-        _getter = null;
-        _setter = null;
+        base.Clear();
         _transform = null;
     }
 
