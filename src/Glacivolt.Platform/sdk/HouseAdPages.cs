@@ -35,16 +35,17 @@ public sealed class HouseAdPages : IHouseAdView
         canvas.SortingOrder = SortingOrder;
         go.AddComponent<CanvasScaler>();
 
-        var backdrop = Box("Backdrop", root, Vector2.Zero, Vector2.Zero, new Color(0.05f, 0.09f, 0.18f, 0.97f));
+        var backdrop = Box("Backdrop", root, Vector2.Zero, Vector2.Zero, new Color(0.05f, 0.09f, 0.18f));
         backdrop.RectTransform!.StretchToParent();
-        Box("Poster", root, new Vector2(0f, 180f), new Vector2(840f, 840f), video ? new Color(0.35f, 0.62f, 0.9f) : new Color(0.55f, 0.8f, 0.95f));
-        Label("Title", root, new Vector2(0f, 760f), new Vector2(1000f, 120f), video ? "GLACIVOLT  -  REWARDED VIDEO" : "GLACIVOLT  -  HOUSE AD", 56);
-        Label("Tagline", root, new Vector2(0f, 180f), new Vector2(800f, 300f), "Five lanes. One cannon.\nEvery beat a snowball.", 64);
+        // Laid out so the close button in the corner never covers the title.
+        Box("Poster", root, new Vector2(0f, 140f), new Vector2(820f, 820f), video ? new Color(0.35f, 0.62f, 0.9f) : new Color(0.55f, 0.8f, 0.95f));
+        Label("Title", root, new Vector2(0f, 650f), new Vector2(1000f, 110f), video ? "GLACIVOLT  -  REWARDED VIDEO" : "GLACIVOLT  -  HOUSE AD", 56);
+        Label("Tagline", root, new Vector2(0f, 140f), new Vector2(800f, 300f), "Five lanes. One cannon.\nEvery beat a snowball.", 64);
         var countdown = Label("Countdown", root, new Vector2(0f, -420f), new Vector2(900f, 120f), string.Empty, 72);
 
         var learn = Push("LearnMore", root, new Vector2(0f, -620f), new Vector2(560f, 150f), "LEARN MORE", new Color(0.98f, 0.82f, 0.3f));
         learn.OnClick.AddListener(session.Click);
-        var close = Push("Close", root, new Vector2(430f, 830f), new Vector2(150f, 150f), "X", new Color(0.9f, 0.93f, 0.97f));
+        var close = Push("Close", root, new Vector2(430f, 850f), new Vector2(140f, 140f), "X", new Color(0.9f, 0.93f, 0.97f));
         close.OnClick.AddListener(() => session.Close());
 
         var page = go.AddComponent<HouseAdPage>();
