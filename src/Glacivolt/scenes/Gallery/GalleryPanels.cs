@@ -1,3 +1,4 @@
+using Glacivolt.Art.Pictures;
 using Glacivolt.Platform.Core;
 using Glacivolt.Platform.UI;
 using Glacivolt.UI;
@@ -56,7 +57,7 @@ public static class GalleryPanels
 
     private static void BuildLogPanel(RectTransform content)
     {
-        PageLayout.Button("ButtonLogLine", content, new System.Numerics.Vector2(0f, -20f), GalleryStyle.ButtonSize, label: "Write a log line", fontSize: GalleryStyle.ButtonFontSize);
+        PageLayout.Button("ButtonLogLine", content, new System.Numerics.Vector2(0f, -20f), GalleryStyle.ButtonSize, PictureKit.Get(PictureNames.ButtonSecondary), "Write a log line", GalleryStyle.ButtonFontSize);
     }
 
     private static void OnLogPanelClicked(Button button)
