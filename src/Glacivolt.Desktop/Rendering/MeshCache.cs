@@ -9,12 +9,7 @@ namespace Glacivolt.Desktop.Rendering;
 /// <summary>GPU copies of engine meshes, uploaded once per mesh version and dropped when unused for a while.</summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
-    // A mesh not drawn for this many frames (scene changed, object pooled away) gives its GPU buffers back.
-    private const int EvictAfterFrames = 600;
-
-    private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Mesh> _evict = new();
-    private int _frame;
+    private readonly EvictingCache<Mesh, Entry> _entries = new();
 
     /// <summary>Number of meshes on the GPU.</summary>
     public int Count => _entries.Count;
@@ -22,69 +17,29 @@ internal sealed unsafe class MeshCache : IDisposable
     /// <summary>The uploaded copy of <paramref name="mesh"/>, uploading it first if new or changed; false if it cannot be drawn.</summary>
     public bool TryGet(Mesh mesh, out RlMesh uploaded)
     {
-        if (_entries.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
+        var known = _entries.TryGetValue(mesh, out var entry);
+        if (known && entry.Version == mesh.Version)
         {
-            entry.LastUsed = _frame;
-            _entries[mesh] = entry;
+            _entries.Use(mesh, entry);
             uploaded = entry.Mesh;
             return entry.Drawable;
         }
 
-        if (_entries.ContainsKey(mesh))
+        if (known)
         {
-            Release(entry);
+            entry.Release();
         }
 
         entry = Upload(mesh);
-        entry.LastUsed = _frame;
-        _entries[mesh] = entry;
+        _entries.Use(mesh, entry);
         uploaded = entry.Mesh;
         return entry.Drawable;
     }
 
     /// <summary>Call once per frame: releases meshes not drawn for a while.</summary>
-    public void EndFrame()
-    {
-        _frame++;
-        if (_frame % 120 != 0)
-        {
-            return;
-        }
+    public void EndFrame() => _entries.EndFrame();
 
-        foreach (var pair in _entries)
-        {
-            if (_frame - pair.Value.LastUsed > EvictAfterFrames)
-            {
-                _evict.Add(pair.Key);
-            }
-        }
-
-        for (var i = 0; i < _evict.Count; i++)
-        {
-            Release(_entries[_evict[i]]);
-            _entries.Remove(_evict[i]);
-        }
-
-        _evict.Clear();
-    }
-
-    public void Dispose()
-    {
-        foreach (var pair in _entries)
-        {
-            Release(pair.Value);
-        }
-
-        _entries.Clear();
-    }
-
-    private static void Release(Entry entry)
-    {
-        if (entry.Drawable)
-        {
-            Raylib.UnloadMesh(entry.Mesh);
-        }
-    }
+    public void Dispose() => _entries.Dispose();
 
     private static Entry Upload(Mesh mesh)
     {
@@ -152,11 +107,18 @@ internal sealed unsafe class MeshCache : IDisposable
         return new Entry { Mesh = gpu, Version = mesh.Version, Drawable = true };
     }
 
-    private struct Entry
+    private struct Entry : IGpuCopy
     {
         public RlMesh Mesh;
         public int Version;
         public bool Drawable;
-        public int LastUsed;
+
+        public readonly void Release()
+        {
+            if (Drawable)
+            {
+                Raylib.UnloadMesh(Mesh);
+            }
+        }
     }
 }

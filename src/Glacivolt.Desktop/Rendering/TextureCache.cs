@@ -10,11 +10,7 @@ namespace Glacivolt.Desktop.Rendering;
 /// <summary>GPU copies of engine textures, uploaded again when a texture's version changes.</summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private const int EvictAfterFrames = 600;
-
-    private readonly Dictionary<Texture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Texture> _evict = new();
-    private int _frame;
+    private readonly EvictingCache<Texture, Entry> _entries = new();
 
     /// <summary>raylib's 1 × 1 white texture, used when a material has none.</summary>
     public static RlTexture White => new()
@@ -60,46 +56,14 @@ internal sealed unsafe class TextureCache : IDisposable
             entry.ParametersSet = true;
         }
 
-        entry.LastUsed = _frame;
-        _entries[texture] = entry;
+        _entries.Use(texture, entry);
         return entry.Texture;
     }
 
     /// <summary>Call once per frame: releases textures not drawn for a while.</summary>
-    public void EndFrame()
-    {
-        _frame++;
-        if (_frame % 120 != 0)
-        {
-            return;
-        }
+    public void EndFrame() => _entries.EndFrame();
 
-        foreach (var pair in _entries)
-        {
-            if (_frame - pair.Value.LastUsed > EvictAfterFrames)
-            {
-                _evict.Add(pair.Key);
-            }
-        }
-
-        for (var i = 0; i < _evict.Count; i++)
-        {
-            Raylib.UnloadTexture(_entries[_evict[i]].Texture);
-            _entries.Remove(_evict[i]);
-        }
-
-        _evict.Clear();
-    }
-
-    public void Dispose()
-    {
-        foreach (var pair in _entries)
-        {
-            Raylib.UnloadTexture(pair.Value.Texture);
-        }
-
-        _entries.Clear();
-    }
+    public void Dispose() => _entries.Dispose();
 
     // Pixels go up bottom row first, so uv (0, 0) samples the picture's bottom-left as the engine expects.
     private static RlTexture Upload(Texture texture)
@@ -118,13 +82,14 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
-    private struct Entry
+    private struct Entry : IGpuCopy
     {
         public RlTexture Texture;
         public int Version;
         public FilterMode Filter;
         public bool Repeat;
         public bool ParametersSet;
-        public int LastUsed;
+
+        public readonly void Release() => Raylib.UnloadTexture(Texture);
     }
 }
