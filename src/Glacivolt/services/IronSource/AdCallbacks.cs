@@ -30,14 +30,19 @@ internal static class AdCallbacks
 
     /// <summary>Reports <paramref name="eventName"/> with <paramref name="param"/>; without a provider the line at <paramref name="missing"/> is written.</summary>
     public static void Report(string eventName, OrderedDictionary<string, object?> param, LogType missing)
+        => Analytics(missing)?.LogEvent(eventName, param);
+
+    /// <summary>Reports <paramref name="eventName"/> with no parameters; without a provider the line at <paramref name="missing"/> is written.</summary>
+    public static void Report(string eventName, LogType missing) => Analytics(missing)?.LogEvent(eventName);
+
+    private static IAnalytics? Analytics(LogType missing)
     {
         var analytics = Bootstrap.GetService<IAnalytics>();
         if (analytics is null)
         {
             Development.Log("Missing an analytics provider", missing);
-            return;
         }
 
-        analytics.LogEvent(eventName, param);
+        return analytics;
     }
 }

@@ -60,17 +60,7 @@ public sealed class IronsourceBanner : Behaviour, IBannerAds
         sdk.BannerLeftApplication -= OnLeftApplication;
     }
 
-    private static void Report(string eventName)
-    {
-        var analytics = Bootstrap.GetService<IAnalytics>();
-        if (analytics is null)
-        {
-            Development.Log("Missing an analytics provider", LogType.Warning);
-            return;
-        }
-
-        analytics.LogEvent(eventName);
-    }
+    private static void Report(string eventName) => AdCallbacks.Report(eventName, LogType.Warning);
 
     private void OnLoaded() => Development.Log("BannerAdLoadedEvent");
 
