@@ -1,3 +1,4 @@
+using System.Numerics;
 using Glacivolt.Platform.Core;
 using Glacivolt.Platform.Rendering;
 
@@ -35,5 +36,19 @@ public sealed class ArtKit
         renderer.Mesh = mesh;
         renderer.Material = material ?? Painted;
         return renderer;
+    }
+
+    /// <summary>
+    /// A new object <paramref name="name"/> under <paramref name="parent"/> at <paramref name="position"/>, turned
+    /// <paramref name="yaw"/> degrees about y and scaled by <paramref name="scale"/>, showing <paramref name="mesh"/>.
+    /// </summary>
+    public GameObject Place(string name, Mesh mesh, Transform parent, Vector3 position, float yaw, float scale = 1f)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = position;
+        go.Transform.LocalRotation = Euler.ToQuaternion(0f, yaw, 0f);
+        go.Transform.LocalScale = new Vector3(scale);
+        Show(go, mesh);
+        return go;
     }
 }

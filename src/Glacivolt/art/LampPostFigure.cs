@@ -25,10 +25,7 @@ public static class LampPostFigure
 
     public static GameObject Create(ArtKit kit, Mesh post, Transform parent, Vector3 position, float yaw)
     {
-        var go = new GameObject(ObjectName, parent);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalRotation = Euler.ToQuaternion(0f, yaw, 0f);
-        kit.Show(go, post);
+        var go = kit.Place(ObjectName, post, parent, position, yaw);
 
         var lamp = new GameObject("Lamp", go.Transform);
         lamp.Transform.LocalPosition = new Vector3(1.4f, 5.88f, 0f);

@@ -31,12 +31,5 @@ public static class RockFigure
     }
 
     public static GameObject Create(ArtKit kit, Mesh mesh, Transform parent, Vector3 position, float scale, float yaw)
-    {
-        var go = new GameObject(ObjectName, parent);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalRotation = Euler.ToQuaternion(0f, yaw, 0f);
-        go.Transform.LocalScale = new Vector3(scale);
-        kit.Show(go, mesh);
-        return go;
-    }
+        => kit.Place(ObjectName, mesh, parent, position, yaw, scale);
 }

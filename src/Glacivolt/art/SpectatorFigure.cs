@@ -42,11 +42,5 @@ public static class SpectatorFigure
     }
 
     public static GameObject Create(ArtKit kit, Mesh mesh, Transform parent, Vector3 position, float yaw)
-    {
-        var go = new GameObject(ObjectName, parent);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalRotation = Euler.ToQuaternion(0f, yaw, 0f);
-        kit.Show(go, mesh);
-        return go;
-    }
+        => kit.Place(ObjectName, mesh, parent, position, yaw);
 }
