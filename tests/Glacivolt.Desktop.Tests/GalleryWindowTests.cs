@@ -8,7 +8,6 @@ using Glacivolt.Scenes;
 using Glacivolt.Scenes.Gallery;
 using Glacivolt.TestSupport;
 using Glacivolt.UI;
-using Raylib = Raylib_cs.Raylib;
 
 namespace Glacivolt.Desktop.Tests;
 
@@ -28,13 +27,13 @@ public sealed class GalleryWindowTests : IClassFixture<WindowFixture>
     public void The_home_page_fades_in_and_its_text_is_legible(int width, int height)
     {
         var window = _fixture.Require();
-        Resize(window, width, height);
+        WindowFrames.Resize(window, width, height);
         using var fx = new EngineFixture();
         fx.Engine.Draw = window.Draw;
         Open(window, fx);
 
-        var first = Frames(window, fx, 1);
-        var settled = Frames(window, fx, 60);
+        var first = WindowFrames.Capture(window, fx, 1);
+        var settled = WindowFrames.Capture(window, fx, 60);
 
         var title = ScreenRect(GalleryStyle.TitleAt, new Vector2(700f, 110f));
         var early = Ink(first, title);
@@ -52,16 +51,16 @@ public sealed class GalleryWindowTests : IClassFixture<WindowFixture>
     public void A_click_on_the_modal_button_opens_the_modal_page_whose_dark_panel_dims_the_page_below()
     {
         var window = _fixture.Require();
-        Resize(window, 540, 960);
+        WindowFrames.Resize(window, 540, 960);
         using var fx = new EngineFixture();
         fx.Engine.Draw = window.Draw;
         Open(window, fx);
-        var before = Frames(window, fx, 60);
+        var before = WindowFrames.Capture(window, fx, 60);
         var above = ScreenRect(GalleryStyle.TitleAt, new Vector2(900f, 200f)); // above the modal's card
         var modalButton = GalleryStyle.HomeButtons.Single(b => b.Name == "ButtonModal").At;
 
         Click(window, fx, ToScreen(modalButton));
-        var after = Frames(window, fx, 60);
+        var after = WindowFrames.Capture(window, fx, 60);
         TestShots.Save("gallery-before-modal", before);
         TestShots.Save("gallery-modal", after);
 
@@ -74,9 +73,9 @@ public sealed class GalleryWindowTests : IClassFixture<WindowFixture>
         // Many texture switches overflow the renderer's batch mid-page; the picture must not change when every
         // image is drawn in a batch of its own.
         Glacivolt.Desktop.UI.CanvasRenderer.FlushEveryImage = true;
-        var unbatched = Frames(window, fx, 2);
+        var unbatched = WindowFrames.Capture(window, fx, 2);
         Glacivolt.Desktop.UI.CanvasRenderer.FlushEveryImage = false;
-        var batched = Frames(window, fx, 2);
+        var batched = WindowFrames.Capture(window, fx, 2);
         var differing = DifferingShare(batched, unbatched);
         Assert.True(differing < 0.002f, "batched drawing differs from unbatched on " + (differing * 100f).ToString("F2") + "% of pixels");
     }
@@ -86,38 +85,6 @@ public sealed class GalleryWindowTests : IClassFixture<WindowFixture>
         SceneCatalog.RegisterAll();
         SceneManager.LoadSceneNow(SceneCatalog.ChooseFirst(GalleryScene.Name));
         window.BeginFrame(fx.Engine);
-    }
-
-    // The window fixture opens a small window; raylib keeps one per process, so it is resized in place.
-    private static void Resize(RaylibWindow window, int width, int height)
-    {
-        Raylib.SetWindowSize(width, height);
-        for (var i = 0; i < 120 && (Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height); i++)
-        {
-            Raylib.BeginDrawing();
-            Raylib.EndDrawing();
-        }
-
-        if (Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height)
-        {
-            Assert.Skip("the display would not give a " + width + " × " + height + " window (got " + Raylib.GetRenderWidth() + " × " + Raylib.GetRenderHeight() + ")");
-        }
-    }
-
-    private static Texture Frames(RaylibWindow window, EngineFixture fx, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            window.BeginFrame(fx.Engine);
-            if (i == frames - 1)
-            {
-                window.RequestCapture();
-            }
-
-            fx.Step();
-        }
-
-        return window.LastCapture ?? throw new InvalidOperationException("no frame was captured");
     }
 
     // Fed after the window's own input, so the scripted pointer wins for these two frames.

@@ -31,7 +31,7 @@ public sealed class SceneRenderingTests : IClassFixture<WindowFixture>
         using var fx = new EngineFixture();
         fx.Engine.Draw = window.Draw;
         var camera = TestScene.Build(orthographic, cameraAt, lookAt, marker);
-        var picture = Render(window, fx, 4);
+        var picture = WindowFrames.Capture(window, fx, 4);
 
         Assert.Equal(Screen.Width, picture.Width);
         Assert.Equal(Screen.Height, picture.Height);
@@ -65,7 +65,7 @@ public sealed class SceneRenderingTests : IClassFixture<WindowFixture>
         ps.StartColor = new Color(1f, 0.9f, 0.1f);
         ps.Bursts.Add(new ParticleBurst(0f, 1));
 
-        var picture = Render(window, fx, 3);
+        var picture = WindowFrames.Capture(window, fx, 3);
 
         var expected = camera.WorldToScreenPoint(ps.Transform.Position);
         var (found, count) = PictureStats.Find(picture, new Color(0.5f, 0.45f, 0.05f), 0.5f);
@@ -89,7 +89,7 @@ public sealed class SceneRenderingTests : IClassFixture<WindowFixture>
             Triangles = new[] { 0, 1, 2, 0, 2, 3 },
         };
 
-        var left = PictureStats.Find(Render(window, fx, 2), Color.White).Centroid;
+        var left = PictureStats.Find(WindowFrames.Capture(window, fx, 2), Color.White).Centroid;
         Assert.True(left.X < Screen.Width / 2f, "quad should start left of centre: " + left);
 
         var vertices = quad.Mesh.Vertices;
@@ -99,23 +99,7 @@ public sealed class SceneRenderingTests : IClassFixture<WindowFixture>
         }
 
         quad.Mesh.MarkChanged();
-        var right = PictureStats.Find(Render(window, fx, 2), Color.White).Centroid;
+        var right = PictureStats.Find(WindowFrames.Capture(window, fx, 2), Color.White).Centroid;
         Assert.True(right.X > Screen.Width / 2f, "quad should have moved right of centre: " + right);
-    }
-
-    private static Texture Render(Window.RaylibWindow window, EngineFixture fx, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            window.BeginFrame(fx.Engine);
-            if (i == frames - 1)
-            {
-                window.RequestCapture();
-            }
-
-            fx.Step();
-        }
-
-        return window.LastCapture ?? throw new InvalidOperationException("no frame was captured");
     }
 }
