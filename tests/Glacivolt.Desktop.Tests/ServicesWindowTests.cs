@@ -35,25 +35,25 @@ public sealed class ServicesWindowTests : IClassFixture<WindowFixture>
     public void The_rewarded_video_button_shows_the_house_video_page_counting_down_then_returns_with_the_reward()
     {
         var window = _fixture.Require();
-        Resize(window, 540, 960);
+        WindowFrames.Resize(window, 540, 960);
         using var fx = new EngineFixture();
         fx.Engine.Draw = window.Draw;
         var network = StartServices(window, fx);
         var handler = UIHandler.I!;
         Click(window, fx, handler.GetMenu<UIGalleryHome>()!, "Holder/ButtonServices");
-        Frames(window, fx, 40);
+        WindowFrames.Capture(window, fx, 40);
         var services = handler.GetMenu<UIGalleryServices>()!;
-        var before = Frames(window, fx, 60);
+        var before = WindowFrames.Capture(window, fx, 60);
         TestShots.Save("services-before", before);
         Assert.Same(services, handler.GetCurrMenu());
         var status = services.Transform.Find(PanelContent + "Status")!.GetComponent<Text>()!;
 
         Click(window, fx, services, PanelContent + "ButtonRewarded");
-        var during = Frames(window, fx, 30);
+        var during = WindowFrames.Capture(window, fx, 30);
         var session = Assert.IsType<HouseAdSession>(network.Current);
         var countdown = ((HouseAdPages)network.View!).PageOf(session)!.Transform.Find("Countdown")!.GetComponent<Text>()!;
         var firstCount = countdown.Content;
-        var secondLater = Frames(window, fx, 60);
+        var secondLater = WindowFrames.Capture(window, fx, 60);
         TestShots.Save("services-during", during);
         TestShots.Save("services-during-1s-later", secondLater);
 
@@ -76,7 +76,7 @@ public sealed class ServicesWindowTests : IClassFixture<WindowFixture>
         Assert.Equal("Rewarded video: playing", status.Content);
 
         Assert.True(StepUntil(window, fx, () => network.Current is null, (int)(VideoSeconds * 60) + 30), "the video did not end");
-        var after = Frames(window, fx, 60);
+        var after = WindowFrames.Capture(window, fx, 60);
         TestShots.Save("services-after", after);
 
         Assert.Same(services, handler.GetCurrMenu());
@@ -100,43 +100,12 @@ public sealed class ServicesWindowTests : IClassFixture<WindowFixture>
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (Bootstrap.GetService<FirebaseAnalyticsService>()?.Enable != true && DateTime.UtcNow < deadline)
         {
-            Frames(window, fx, 1);
+            WindowFrames.Capture(window, fx, 1);
         }
 
         Assert.True(StepUntil(window, fx, () => Bootstrap.GetService<IVideoAds>()?.RewardedVideoAvailability == true, 120), "no rewarded video became available");
-        Frames(window, fx, 30);
+        WindowFrames.Capture(window, fx, 30);
         return (HouseAdNetwork)SdkServices.Ads;
-    }
-
-    private static void Resize(RaylibWindow window, int width, int height)
-    {
-        Raylib.SetWindowSize(width, height);
-        for (var i = 0; i < 120 && (Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height); i++)
-        {
-            Raylib.BeginDrawing();
-            Raylib.EndDrawing();
-        }
-
-        if (Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height)
-        {
-            Assert.Skip("the display would not give a " + width + " × " + height + " window (got " + Raylib.GetRenderWidth() + " × " + Raylib.GetRenderHeight() + ")");
-        }
-    }
-
-    private static Texture Frames(RaylibWindow window, EngineFixture fx, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            window.BeginFrame(fx.Engine);
-            if (i == frames - 1)
-            {
-                window.RequestCapture();
-            }
-
-            fx.Step();
-        }
-
-        return window.LastCapture ?? throw new InvalidOperationException("no frame was captured");
     }
 
     private static bool StepUntil(RaylibWindow window, EngineFixture fx, Func<bool> condition, int maxFrames)
