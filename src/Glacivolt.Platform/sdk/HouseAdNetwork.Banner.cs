@@ -52,11 +52,14 @@ public sealed partial class HouseAdNetwork
 
         if (LoadOutcome() is { } error)
         {
-            Notify(() => BannerLoadFailed?.Invoke(error));
+            NotifyBannerLoadFailed(error);
             return;
         }
 
         _banner.MarkReady();
         Notify(() => BannerLoaded?.Invoke());
     }
+
+    // Kept out of the per-frame tick: a lambda capturing a local there would allocate on every call.
+    private void NotifyBannerLoadFailed(AdError error) => Notify(() => BannerLoadFailed?.Invoke(error));
 }

@@ -51,11 +51,14 @@ public sealed partial class HouseAdNetwork
 
         if (LoadOutcome() is { } error)
         {
-            Notify(() => InterstitialLoadFailed?.Invoke(error));
+            NotifyInterstitialLoadFailed(error);
             return;
         }
 
         _interstitial.MarkReady();
         Notify(() => InterstitialReady?.Invoke());
     }
+
+    // Kept out of the per-frame tick: a lambda capturing a local there would allocate on every call.
+    private void NotifyInterstitialLoadFailed(AdError error) => Notify(() => InterstitialLoadFailed?.Invoke(error));
 }

@@ -58,10 +58,15 @@ public sealed partial class HouseAdNetwork
 
         session.Rewarded = true;
         EndSession(session);
-        var placement = session.Placement;
+        NotifyVideoFinished(session.Placement);
+        ReloadRewarded();
+    }
+
+    // Kept out of the per-frame tick: a lambda capturing a local there would allocate on every call.
+    private void NotifyVideoFinished(AdPlacementDetails placement)
+    {
         Notify(() => RewardedVideoEnded?.Invoke());
         Notify(() => RewardedVideoRewarded?.Invoke(placement));
         Notify(() => RewardedVideoClosed?.Invoke());
-        ReloadRewarded();
     }
 }
