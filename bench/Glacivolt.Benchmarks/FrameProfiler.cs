@@ -1,25 +1,68 @@
 using System.Diagnostics;
+using Glacivolt.Platform.Core;
+using Glacivolt.Platform.IO;
 
 namespace Glacivolt.Benchmarks;
 
-/// <summary>Steps a scene for many frames and prints the mean frame cost and the bytes allocated per frame.</summary>
+/// <summary>Steps scenes for many frames and prints the mean frame cost and the bytes allocated per frame.</summary>
 public static class FrameProfiler
 {
     /// <summary>Runs the profile and writes one summary line per scene.</summary>
     public static void Run(int frames)
     {
-        var scene = new BusyScene(objects: 2000, tweens: 200, spinners: 500);
+        var busy = new BusyScene(objects: 2000, tweens: 200, spinners: 500);
+        Report("scene 2000 objects, 200 tweens", frames, busy.Step);
+
+        foreach (var scene in new[] { "Start", "ui-gallery" })
+        {
+            var dataDir = Path.Combine(Path.GetTempPath(), "glacivolt-bench-" + Guid.NewGuid().ToString("N"));
+            try
+            {
+                var engine = new Engine();
+                DataFolder.Path = dataDir;
+                GlacivoltGame.Boot(engine, new GameSettings { Scene = scene, DataDir = dataDir });
+
+                // Let the start-up finish (catalog, progress store, ads loading) before anything is measured.
+                for (var i = 0; i < 600; i++)
+                {
+                    engine.Step(1f / 60f);
+                }
+
+                using var sampler = Environment.GetEnvironmentVariable("GLACIVOLT_ALLOC_SAMPLES") == "1" ? new AllocationSampler() : null;
+                Report("game scene '" + scene + "' (" + engine.ObjectCount + " objects)", frames, () => engine.Step(1f / 60f));
+                if (sampler is not null)
+                {
+                    foreach (var (type, count) in sampler.ByType.OrderByDescending(p => p.Value).Take(12))
+                    {
+                        Console.WriteLine("  " + count + " samples: " + type);
+                    }
+                }
+
+                engine.Shutdown();
+            }
+            finally
+            {
+                if (Directory.Exists(dataDir))
+                {
+                    Directory.Delete(dataDir, true);
+                }
+            }
+        }
+    }
+
+    private static void Report(string what, int frames, Action step)
+    {
         var before = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
-            scene.Step();
+            step();
         }
 
         watch.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine(
-            $"scene 2000 objects, 200 tweens: {frames} frames, {watch.Elapsed.TotalMilliseconds / frames:F3} ms/frame, " +
+            $"{what}: {frames} frames, {watch.Elapsed.TotalMilliseconds / frames:F3} ms/frame, " +
             $"{(double)allocated / frames:F1} bytes allocated per frame");
     }
 }
