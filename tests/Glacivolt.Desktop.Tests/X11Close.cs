@@ -86,7 +86,8 @@ internal static partial class X11Close
         return IntPtr.Zero;
     }
 
-    [StructLayout(LayoutKind.Sequential)]
+    // Xlib copies a whole XEvent (a union of 24 longs) from what it is given, so the struct is padded to that size.
+    [StructLayout(LayoutKind.Sequential, Size = 24 * 8)]
     private struct XClientMessageEvent
     {
         public int Type;
