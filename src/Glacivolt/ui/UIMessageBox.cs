@@ -35,6 +35,9 @@ public class UIMessageBox : UIPage
     public Vector3 m_vSecondaryOrgPos;
     public Vector3 m_vTertiaryOrgPos;
 
+    // Counts openings, so an answer that opens the box again is not closed by the answer it came from.
+    private int _shown;
+
     static UIMessageBox()
     {
         StaticState.OnReset(static () => instance = null);
@@ -50,6 +53,7 @@ public class UIMessageBox : UIPage
         m_terriary = tertirary;
         m_receiver = receiver;
         m_sReceiverID = sID ?? string.Empty;
+        _shown++;
         UpdateBox();
         Enable(true);
         UpdateSortingOrder();
@@ -121,16 +125,11 @@ public class UIMessageBox : UIPage
                 return;
         }
 
-        m_receiver?.OnMessageReceiver(answer, m_sReceiverID);
-        Enable(false);
+        Answer(answer);
     }
 
     /// <inheritdoc />
-    public override void OnBackButtonDown()
-    {
-        m_receiver?.OnMessageReceiver(m_primary, m_sReceiverID);
-        Enable(false);
-    }
+    public override void OnBackButtonDown() => Answer(m_primary);
 
     /// <inheritdoc />
     protected override void Awake()
@@ -145,6 +144,16 @@ public class UIMessageBox : UIPage
         if (m_tertiaryButton is not null)
         {
             m_vTertiaryOrgPos = UiPlace.GetLocalPosition(m_tertiaryButton);
+        }
+    }
+
+    private void Answer(MB answer)
+    {
+        var shown = _shown;
+        m_receiver?.OnMessageReceiver(answer, m_sReceiverID);
+        if (shown == _shown)
+        {
+            Enable(false);
         }
     }
 

@@ -130,6 +130,31 @@ public sealed class MessageBoxTests
         Assert.Same(box, UIMessageBox.instance);
     }
 
+    [Theory]
+    [InlineData("PrimaryButton")]
+    [InlineData("back key")]
+    public void A_receiver_that_asks_again_from_its_answer_keeps_the_new_question_open(string answeredBy)
+    {
+        var (scene, box, _) = Build();
+        using var _scene = scene;
+        var asker = scene.Add<FollowUpPage>("Asker");
+        box.ShowMessage("T", "Sure?", MB.YES, MB.NO, MB.INVALID, asker, "first");
+
+        if (answeredBy == "back key")
+        {
+            box.OnBackButtonDown();
+        }
+        else
+        {
+            box.OnButtonClicked(Named(box, answeredBy));
+        }
+
+        Assert.Equal((MB.YES, "first"), Assert.Single(asker.Answers));
+        Assert.True(box.IsEnabled());
+        Assert.Equal("second", box.m_sReceiverID);
+        Assert.Same(box, scene.Handler.ActivedMenus[0]);
+    }
+
     private static Button Named(UIPage page, string name)
     {
         if (name == "DarkPanel")

@@ -39,3 +39,16 @@ public class PageD : RecordingPage
 public class DerivedPageA : PageA
 {
 }
+
+/// <summary>Answers the box's first question by asking a second one from inside the answer.</summary>
+public class FollowUpPage : RecordingPage
+{
+    public override void OnMessageReceiver(MB buttonSent, string sID)
+    {
+        base.OnMessageReceiver(buttonSent, sID);
+        if (sID == "first")
+        {
+            UIMessageBox.instance?.ShowMessage("T", "Really?", MB.YES, MB.NO, MB.INVALID, this, "second");
+        }
+    }
+}
