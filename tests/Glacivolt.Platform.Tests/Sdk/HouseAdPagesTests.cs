@@ -63,6 +63,39 @@ public sealed class HouseAdPagesTests
         Assert.True(session.IsOver);
     }
 
+    [Theory]
+    [InlineData(HouseAdKind.RewardedVideo, "Reward in 3")]
+    [InlineData(HouseAdKind.Interstitial, "Close in 3")]
+    public void The_countdown_text_is_rebuilt_only_when_the_shown_second_changes(HouseAdKind kind, string shown)
+    {
+        using var fx = new EngineFixture(0.1f);
+        var pages = new HouseAdPages();
+        var network = new HouseAdNetwork(new HouseAdOptions
+        {
+            LoadDelay = 0f, VideoSeconds = 3f, InterstitialCloseDelay = 3f, RequiresNetwork = false,
+        }) { View = pages };
+        network.Init("k", new[] { AdUnitKind.RewardedVideo });
+        network.LoadInterstitial();
+        fx.Step(2);
+        if (kind == HouseAdKind.RewardedVideo)
+        {
+            network.ShowRewardedVideo();
+        }
+        else
+        {
+            network.ShowInterstitial();
+        }
+
+        var countdown = Find<Text>(pages.PageOf(network.Current!)!, "Countdown");
+        fx.Step();
+        var first = countdown.Content;
+        fx.Step(3);
+
+        // Same second on screen: the frame's refresh must not build a new string.
+        Assert.Equal(shown, countdown.Content);
+        Assert.Same(first, countdown.Content);
+    }
+
     private static T Find<T>(GameObject page, string name)
         where T : Component
         => page.GetComponentsInChildren<T>().Single(c => c.GameObject.Name == name);
