@@ -36,7 +36,8 @@ public sealed partial class EventSystem
     public IReadOnlyList<IUiRaycaster> Raycasters => _raycasters;
 
     /// <summary>Whether the pointer went down on a UI object this frame or is held on one (so gameplay can ignore it).</summary>
-    public bool IsPointerOverUi => _pointer.PointerCurrentRaycast.IsValid;
+    // The press's hit, not the latest raycast: the release and the wheel raycast too, and their hits outlive the press.
+    public bool IsPointerOverUi => _pointer.IsPressed && _pointer.PointerPressRaycast.IsValid;
 
     /// <summary>Selects an object (null clears the selection).</summary>
     public void SetSelectedGameObject(GameObject? gameObject) => _selected = gameObject;

@@ -28,6 +28,29 @@ public class EventRoutingTests
     }
 
     [Fact]
+    public void PointerOverUi_HoldsFromAPressOnUiUntilTheRelease()
+    {
+        using var fx = new EngineFixture();
+        var canvas = UiScene.Canvas();
+        UiScene.Button("Play", canvas, Vector2.Zero, new Vector2(200f, 100f));
+        fx.Step();
+        var events = EventSystem.Current;
+
+        fx.Press(Centre);
+        var onPress = events.IsPointerOverUi;
+        fx.MoveTo(Centre);
+        var held = events.IsPointerOverUi;
+        fx.Release(Centre);
+        var released = events.IsPointerOverUi;
+        fx.Step();
+        var after = events.IsPointerOverUi;
+        fx.Press(Outside);
+        var pressedOutside = events.IsPointerOverUi;
+
+        Assert.Equal((true, true, false, false, false), (onPress, held, released, after, pressedOutside));
+    }
+
+    [Fact]
     public void PressOnAChildWithoutHandlers_BubblesToTheButtonAndSelectsIt()
     {
         using var fx = new EngineFixture();
