@@ -72,9 +72,12 @@ public sealed class MeshBuilder
         var normals = mesh.Normals;
         var uvs = mesh.Uvs;
         var colors = mesh.Colors;
+
+        // Normals follow the inverse transpose, so an uneven stretch tilts them as it tilts the faces.
+        var normalMatrix = Matrix4x4.Invert(matrix, out var inverse) ? Matrix4x4.Transpose(inverse) : matrix;
         for (var i = 0; i < vertices.Length; i++)
         {
-            var n = normals is not null && i < normals.Length ? Vector3.TransformNormal(normals[i], matrix) : Vector3.UnitY;
+            var n = normals is not null && i < normals.Length ? Vector3.TransformNormal(normals[i], normalMatrix) : Vector3.UnitY;
             n = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
             var uv = uvs is not null && i < uvs.Length ? uvs[i] : Vector2.Zero;
             var color = colors is not null && i < colors.Length ? colors[i] * CurrentColor : CurrentColor;

@@ -102,6 +102,27 @@ public sealed class MeshTests
         }
     }
 
+    [Theory]
+    [InlineData(1f, 3f, 1f)]
+    [InlineData(0.25f, 1f, 2f)]
+    [InlineData(-1f, 2f, 1f)]
+    public void A_part_stretched_unevenly_keeps_normals_perpendicular_to_its_faces(float sx, float sy, float sz)
+    {
+        // A turned cube's flat normals are its face normals; stretching it must tilt them the way its faces tilt.
+        var turn = Matrix4x4.CreateRotationZ(MathF.PI / 4f) * Matrix4x4.CreateRotationX(MathF.PI / 6f);
+        var builder = new MeshBuilder();
+        builder.AddMesh(Mesh.Cube(), turn * Matrix4x4.CreateScale(sx, sy, sz));
+        var mesh = builder.ToMesh();
+        var v = mesh.Vertices;
+        var t = mesh.Triangles;
+        for (var i = 0; i < t.Length; i += 3)
+        {
+            var face = Vector3.Normalize(Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]));
+            var normal = mesh.Normals![t[i]];
+            Assert.True(Vector3.Dot(face, normal) > 0.999f, "triangle " + (i / 3) + ": normal " + normal + " against face " + face);
+        }
+    }
+
     [Fact]
     public void Renderers_leave_the_registry_when_disabled_deactivated_or_destroyed()
     {
