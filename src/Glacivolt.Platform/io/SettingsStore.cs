@@ -97,7 +97,9 @@ internal sealed class SettingsStore : IDisposable
                 {
                     SettingKind.String => setting.Text ?? string.Empty,
                     SettingKind.Int => setting.Integer,
-                    _ => setting.Real,
+
+                    // SQLite refuses to bind NaN; NULL stands for it and reads back as NaN.
+                    _ => double.IsNaN(setting.Real) ? DBNull.Value : setting.Real,
                 };
                 upsert.ExecuteNonQuery();
             }
@@ -169,7 +171,7 @@ internal sealed class SettingsStore : IDisposable
                     into[key] = SettingValue.Of((int)reader.GetInt64(2));
                     break;
                 case SettingKind.Float:
-                    into[key] = SettingValue.Of((float)reader.GetDouble(2));
+                    into[key] = SettingValue.Of(reader.IsDBNull(2) ? float.NaN : (float)reader.GetDouble(2));
                     break;
                 default:
                     Log.Warning("setting '" + key + "' has unknown kind " + kind + "; skipped");

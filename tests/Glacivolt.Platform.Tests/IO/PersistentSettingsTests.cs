@@ -26,6 +26,10 @@ public sealed class PersistentSettingsTests : IDisposable
         { "float", 0.1f },
         { "tiny float", float.Epsilon },
         { "negative float", -3.5e30f },
+        { "infinity", float.PositiveInfinity },
+
+        // SQLite binds NaN as NULL; the row must still read back, not break the next start.
+        { "not a number", float.NaN },
     };
 
     [Theory]
