@@ -47,8 +47,8 @@ public partial class WebRequest : AsyncOperation, IDisposable
     /// <summary>The body of a successful answer; empty while running and after any error.</summary>
     public byte[] Bytes { get; private set; } = Array.Empty<byte>();
 
-    /// <summary>The body as UTF-8 text (a leading byte-order mark dropped).</summary>
-    public string Text => _text ??= DecodeText(Bytes);
+    /// <summary>The body as UTF-8 text (a leading byte-order mark dropped); empty while running.</summary>
+    public string Text => IsDone ? _text ??= DecodeText(Bytes) : string.Empty;
 
     /// <summary>Body bytes received so far.</summary>
     public long DownloadedBytes => Interlocked.Read(ref _received);

@@ -77,6 +77,21 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
+    public void Text_read_while_the_body_streams_is_empty_and_then_the_body()
+    {
+        var stall = LoopbackResponse.Stalling("snow falls softly"u8.ToArray(), 4);
+        _server.Serve("/words.txt", stall);
+        var request = WebRequest.Get(_server.Url("/words.txt")).SendWebRequest();
+
+        Assert.True(_fx.StepUntilRealtime(() => request.DownloadedBytes >= 4));
+        Assert.Equal(string.Empty, request.Text);
+
+        stall.Release();
+        Assert.True(_fx.StepUntilRealtime(() => request.IsDone));
+        Assert.Equal("snow falls softly", request.Text);
+    }
+
+    [Fact]
     public void A_file_address_reads_the_local_file()
     {
         var path = _dir.Combine("Song_01 copy.bin");
