@@ -66,6 +66,8 @@ public abstract class Collider : Component
 
     internal int StaticVersion { get; set; }
 
+    internal Vector3 StaticScale { get; set; }
+
     // Scratch of a body's shape rebuild: the shape before placing, and its place in the body's frame.
     internal RigidBodyShape? BaseShape { get; set; }
 

@@ -68,6 +68,12 @@ public sealed partial class PhysicsSystem
             var t = c.Transform;
             if (t.Version != c.StaticVersion && c.StaticBody is { } body)
             {
+                var scale = t.LossyScale;
+                if (scale != c.StaticScale)
+                {
+                    ReshapeStatic(c, body, scale);
+                }
+
                 body.Position = t.Position;
                 body.Orientation = t.Rotation;
                 c.StaticVersion = t.Version;
@@ -77,8 +83,17 @@ public sealed partial class PhysicsSystem
         for (var i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
-            if (rb.Body is { } body && rb.Transform.Version != rb.SyncedVersion
-                && (includeKinematic || body.MotionType == MotionType.Dynamic))
+            if (rb.Body is not { } body || rb.Transform.Version == rb.SyncedVersion)
+            {
+                continue;
+            }
+
+            if (ReshapeIfScaled(rb))
+            {
+                continue;
+            }
+
+            if (includeKinematic || body.MotionType == MotionType.Dynamic)
             {
                 SyncToTransform(rb, body);
             }
@@ -130,6 +145,11 @@ public sealed partial class PhysicsSystem
             if (rb.Body is { } body && body.MotionType == MotionType.Kinematic)
             {
                 var t = rb.Transform;
+                if (t.Version != rb.SyncedVersion && ReshapeIfScaled(rb))
+                {
+                    continue;
+                }
+
                 var rotation = t.Rotation;
                 JVector target = t.Position + Vector3.Transform(rb.CenterOfMass, rotation);
                 if (body.Position != target)
@@ -146,6 +166,18 @@ public sealed partial class PhysicsSystem
                 rb.SyncedVersion = t.Version;
             }
         }
+    }
+
+    /// <summary>Rebuilds a body's shapes (which also places it on its transform) when its scale changed; true if it did.</summary>
+    private bool ReshapeIfScaled(Rigidbody rb)
+    {
+        if (rb.Transform.LossyScale == rb.ShapedScale)
+        {
+            return false;
+        }
+
+        RebuildShapes(rb);
+        return true;
     }
 
     /// <summary>Writes dynamic bodies' world poses to their transforms, parents before children.</summary>

@@ -248,7 +248,18 @@ public sealed partial class PhysicsSystem : EngineSystem
         c.StaticBody = body;
         c.Shape = shape;
         c.StaticVersion = t.Version;
+        c.StaticScale = scale;
         _statics.Add(c);
+    }
+
+    /// <summary>Remakes a static collider's shape at its object's new scale.</summary>
+    private static void ReshapeStatic(Collider c, JBody body, Vector3 scale)
+    {
+        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        var shape = new ColliderShape(c, c.CreateShape(scale), c.Center * scale, JMatrix.Identity);
+        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        c.Shape = shape;
+        c.StaticScale = scale;
     }
 
     /// <summary>Places every collider of the body around its centre of mass and resets mass and pose.</summary>
@@ -288,6 +299,7 @@ public sealed partial class PhysicsSystem : EngineSystem
 
         body.SetMassInertia(rb.Mass);
         rb.CenterOfMass = com;
+        rb.ShapedScale = t.LossyScale;
         SyncToTransform(rb, body);
     }
 

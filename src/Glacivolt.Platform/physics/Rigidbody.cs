@@ -167,6 +167,9 @@ public sealed class Rigidbody : Component
 
     internal int SyncedVersion { get; set; }
 
+    /// <summary>The transform's lossy scale when the shapes were last built.</summary>
+    internal Vector3 ShapedScale { get; set; }
+
     internal int Depth { get; set; }
 
     internal List<Collider> Colliders { get; } = new();

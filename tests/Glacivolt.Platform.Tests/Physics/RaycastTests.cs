@@ -98,6 +98,34 @@ public sealed class RaycastTests
     }
 
     [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Scaling_an_object_after_its_collider_was_made_is_seen_by_queries(bool onBody, bool scaleParent)
+    {
+        using var fx = new EngineFixture();
+        var parent = new GameObject("parent");
+        parent.Transform.Position = new Vector3(0f, 0f, 10f);
+        var go = new GameObject("target", parent.Transform);
+        if (onBody)
+        {
+            go.AddComponent<Rigidbody>().IsKinematic = true;
+        }
+
+        go.AddComponent<BoxCollider>();
+        fx.Step();
+
+        // Grown from 1 to 4 units (as a pop-in scale tween would): a ray 1.5 to the side now meets its face at z 8.
+        (scaleParent ? parent : go).Transform.LocalScale = new Vector3(4f);
+        Assert.True(Physics.Raycast(new Vector3(1.5f, 0f, 0f), Vector3.UnitZ, out var hit), "the grown box was missed");
+        Assert.Equal(8f, hit.Distance, 3);
+        fx.Step();
+        Assert.True(Physics.Raycast(new Vector3(1.5f, 0f, 0f), Vector3.UnitZ, out hit));
+        Assert.Equal(8f, hit.Distance, 3);
+    }
+
+    [Theory]
     [InlineData(9.4f, false)]
     [InlineData(9.6f, true)]
     [InlineData(float.PositiveInfinity, true)]
