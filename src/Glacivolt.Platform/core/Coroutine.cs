@@ -21,4 +21,7 @@ public sealed class Coroutine : IYieldInstruction
     internal Stack<IEnumerator> Stack { get; } = new();
 
     internal object? Waiting { get; set; }
+
+    /// <summary>The frame in which the routine last ran, so it resumes at most once a frame.</summary>
+    internal int AdvancedFrame { get; set; } = -1;
 }

@@ -57,6 +57,12 @@ internal sealed class RoutineRunner
                 continue;
             }
 
+            // Started or resumed earlier in this frame (in Update, say): its yield waits for the next frame.
+            if (!endOfFrame && routine.AdvancedFrame == Time.FrameCount)
+            {
+                continue;
+            }
+
             if (routine.Waiting is IYieldInstruction wait && StillWaiting(routine, wait))
             {
                 continue;
@@ -86,6 +92,7 @@ internal sealed class RoutineRunner
     private static void Advance(Coroutine routine)
     {
         routine.Waiting = null;
+        routine.AdvancedFrame = Time.FrameCount;
         while (!routine.IsFinished)
         {
             var top = routine.Stack.Peek();
