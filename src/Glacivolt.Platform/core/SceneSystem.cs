@@ -126,10 +126,23 @@ internal sealed class SceneSystem
             }
         }
 
+        // One by one, so a throwing handler does not keep the others from hearing of the load.
         var handlers = Loaded;
-        if (handlers is not null)
+        if (handlers is null)
         {
-            Guard.Run("scene loaded handler", () => handlers(Active));
+            return;
+        }
+
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<Scene>)handler)(Active);
+            }
+            catch (Exception e)
+            {
+                Log.Error("scene loaded handler failed", e);
+            }
         }
     }
 }

@@ -110,4 +110,20 @@ public sealed class SceneTests
         SceneManager.LoadSceneNow("GamePlay");
         Assert.Null(GameObject.Find("orphan"));
     }
+
+    [Fact]
+    public void A_throwing_SceneLoaded_handler_is_logged_and_the_later_handlers_still_hear_of_the_load()
+    {
+        using var fx = new EngineFixture();
+        using var log = new LogCapture();
+        SceneManager.Register("GamePlay", () => { });
+        var heard = "";
+        SceneManager.SceneLoaded += _ => throw new InvalidOperationException("handler broke");
+        SceneManager.SceneLoaded += scene => heard = scene.Name;
+
+        SceneManager.LoadSceneNow("GamePlay");
+
+        Assert.Equal("GamePlay", heard);
+        Assert.True(log.Has(LogLevel.Error, "handler broke"));
+    }
 }
