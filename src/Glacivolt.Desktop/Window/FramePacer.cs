@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Raylib = Raylib_cs.Raylib;
 
 namespace Glacivolt.Desktop.Window;
 
@@ -18,6 +17,8 @@ internal sealed class FramePacer
     {
         if (targetFps > 0)
         {
+            // The frame's drawing polled the devices; feed that before polling again.
+            RaylibInput.Feed(screenHeight);
             var deadline = _frameStart + TimeSpan.FromSeconds(1.0 / targetFps);
             while (_clock.Elapsed < deadline)
             {
@@ -30,8 +31,7 @@ internal sealed class FramePacer
                     Thread.Yield();
                 }
 
-                Raylib.PollInputEvents();
-                RaylibInput.Feed(screenHeight);
+                RaylibInput.PollAndFeed(screenHeight);
             }
 
             // A frame that ran long starts the next one now rather than trying to catch up.

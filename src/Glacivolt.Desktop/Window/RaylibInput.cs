@@ -26,9 +26,30 @@ internal static class RaylibInput
         (RlKey.F12, KeyCode.F12),
     };
 
-    /// <summary>Reads this frame's device state (polled by the last EndDrawing) into the engine's input.</summary>
+    // Whether raylib polled the devices since the last feed. Each poll must be fed exactly once: an unfed poll
+    // loses its key presses and wheel steps to the next one, and a poll fed twice counts its wheel twice.
+    private static bool _polled = true;
+
+    /// <summary>Notes that raylib polled the devices on its own (EndDrawing does).</summary>
+    public static void MarkPolled() => _polled = true;
+
+    /// <summary>Polls the devices and feeds what they report.</summary>
+    public static void PollAndFeed(int screenHeight)
+    {
+        Raylib.PollInputEvents();
+        _polled = true;
+        Feed(screenHeight);
+    }
+
+    /// <summary>Reads the device state of the last poll into the engine's input, once per poll.</summary>
     public static void Feed(int screenHeight)
     {
+        if (!_polled)
+        {
+            return;
+        }
+
+        _polled = false;
         Vector2 position;
         bool held;
         if (Raylib.GetTouchPointCount() > 0)

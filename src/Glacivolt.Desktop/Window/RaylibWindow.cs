@@ -131,6 +131,7 @@ internal sealed class RaylibWindow : IDisposable
         finally
         {
             Raylib.EndDrawing();
+            RaylibInput.MarkPolled();
         }
     }
 }
