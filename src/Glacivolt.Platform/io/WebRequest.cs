@@ -53,6 +53,23 @@ public partial class WebRequest : AsyncOperation, IDisposable
     /// <summary>Body bytes received so far.</summary>
     public long DownloadedBytes => Interlocked.Read(ref _received);
 
+    /// <summary>
+    /// The file address of local <paramref name="path"/>, escaped: glued on after "file://" as it stands, a '#',
+    /// '?' or '%' in a folder name would cut the path short or change it.
+    /// </summary>
+    public static string FileUrl(string? path)
+    {
+        try
+        {
+            return new Uri(System.IO.Path.GetFullPath(path ?? string.Empty)).AbsoluteUri;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException or UriFormatException)
+        {
+            // Not a usable path: the request fails with the reason instead of the caller throwing.
+            return "file://" + path;
+        }
+    }
+
     /// <summary>A GET request for <paramref name="url"/>, not yet sent.</summary>
     public static WebRequest Get(string url) => new(url);
 

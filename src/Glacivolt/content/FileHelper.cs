@@ -16,7 +16,7 @@ public static class FileHelper
     /// </summary>
     public static IEnumerator LoadAutioClip(string path, Action<AudioClip>? callback)
     {
-        var request = WebRequest.GetAudioClip(string.Format(System.Globalization.CultureInfo.InvariantCulture, "file://{0}", path));
+        var request = WebRequest.GetAudioClip(WebRequest.FileUrl(path));
         try
         {
             yield return request.SendWebRequest();
@@ -57,7 +57,7 @@ public static class FileHelper
             yield break;
         }
 
-        var request = WebRequest.Get("file://" + path);
+        var request = WebRequest.Get(WebRequest.FileUrl(path));
         try
         {
             yield return request.SendWebRequest();

@@ -115,7 +115,7 @@ public sealed partial class ResourceLoaderManager
         var isLocal = false;
         if (cacheLocal && CheckExistCacheFile(file))
         {
-            address = "file://" + GetPathFileCache(file);
+            address = WebRequest.FileUrl(GetPathFileCache(file));
             isLocal = true;
         }
 

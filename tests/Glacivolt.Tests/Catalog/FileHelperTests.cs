@@ -73,6 +73,27 @@ public sealed class FileHelperTests : IDisposable
         Assert.Equal(found ? CatalogRig.Notes : Array.Empty<byte>(), got);
     }
 
+    [Theory]
+    [InlineData("player #1")]
+    [InlineData("100%25 snow")]
+    public void Cached_files_load_from_a_data_folder_whose_name_has_address_characters(string folder)
+    {
+        var data = Path.Combine(_c.Rig.DataPath, folder);
+        Directory.CreateDirectory(data);
+        DataFolder.Path = data;
+        File.WriteAllBytes(Path.Combine(data, "Snow_00.mp3"), Glacivolt.Tests.Flow.DownloadRig.Mp3);
+        File.WriteAllBytes(Path.Combine(data, "Snow_00.bin"), CatalogRig.Notes);
+        AudioClip? clip = null;
+        byte[]? notes = null;
+
+        var audioDone = _c.Run(FileHelper.LoadAutioClip(Path.Combine(data, "Snow_00.mp3"), c => clip = c));
+        var notesDone = _c.Run(FileHelper.GetBinAsset("Snow_00.bin", b => notes = b));
+
+        Assert.True(_c.Rig.StepUntil(() => audioDone() && notesDone()));
+        Assert.NotNull(clip);
+        Assert.Equal(CatalogRig.Notes, notes);
+    }
+
     [Fact]
     public void LoadFile_tells_whether_the_file_exists()
     {

@@ -50,9 +50,11 @@ public sealed class ResourceLoaderManagerTests : IDisposable
     [InlineData("/pics/cover.png", "cover.png")]
     [InlineData("/pics/cover", "cover.png")]
     [InlineData("/pics/cover.jpg", "cover.jpg.png")]
+    [InlineData("/pics/snow%231.png", "snow%231.png")]
     public void DownloadSpriteDefault_keeps_the_picture_as_a_png_file_and_reads_it_back_from_there(string path, string file)
     {
-        _rig.Server.Serve(path, Png(6, 3));
+        // The server routes by the decoded path; the address keeps its escapes.
+        _rig.Server.Serve(Uri.UnescapeDataString(path), Png(6, 3));
         var url = _rig.Server.Url(path);
         Sprite? first = null;
 
@@ -68,7 +70,7 @@ public sealed class ResourceLoaderManagerTests : IDisposable
         Sprite? second = null;
         Manager.DownloadSpriteDefault(url, s => second = s, cacheLocal: true);
         Assert.True(_rig.StepUntil(() => second is not null));
-        Assert.Equal(1, _rig.Server.RequestCount(path));
+        Assert.Equal(1, _rig.Server.RequestCount(Uri.UnescapeDataString(path)));
         Assert.Equal((6, 3), (second!.Texture.Width, second.Texture.Height));
     }
 
