@@ -123,6 +123,7 @@ public sealed class Engine
         }
 
         Scenes.EndFrame();
+        Routines.RemoveFinished();
     }
 
     private void RunBehaviours()
@@ -191,6 +192,7 @@ public sealed class Engine
     public void Shutdown()
     {
         Objects.DestroyAll();
+        Routines.StopEverything();
         foreach (var system in _systems)
         {
             Guard.Run(system.GetType().Name + ".Shutdown", system.Shutdown);

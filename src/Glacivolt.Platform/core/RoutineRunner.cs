@@ -71,7 +71,58 @@ internal sealed class RoutineRunner
             Advance(routine);
         }
 
-        _running.RemoveAll(static r => r.IsFinished);
+        RemoveFinished();
+    }
+
+    /// <summary>Ends every routine at engine shutdown, running their finally blocks.</summary>
+    public void StopEverything()
+    {
+        for (var i = 0; i < _running.Count; i++)
+        {
+            _running[i].IsFinished = true;
+        }
+
+        RemoveFinished();
+    }
+
+    /// <summary>Drops the routines that ended (by destroys or a scene change at the end of the frame, say).</summary>
+    public void RemoveFinished()
+    {
+        // Called outside any routine body, so a stopped routine's finally blocks (freeing its requests) never
+        // run while that body is itself executing.
+        var kept = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var routine = _running[i];
+            if (routine.IsFinished)
+            {
+                DisposeBodies(routine);
+            }
+            else
+            {
+                _running[kept++] = routine;
+            }
+        }
+
+        _running.RemoveRange(kept, _running.Count - kept);
+    }
+
+    private static void DisposeBodies(Coroutine routine)
+    {
+        while (routine.Stack.TryPop(out var body))
+        {
+            if (body is IDisposable disposable)
+            {
+                try
+                {
+                    disposable.Dispose();
+                }
+                catch (Exception e)
+                {
+                    Log.Error("routine of " + routine.Owner.GetType().Name + " failed to clean up", e);
+                }
+            }
+        }
     }
 
     // A wait's condition is game code too: when it throws, the routine ends and the frame goes on.
