@@ -12,12 +12,13 @@ namespace Glacivolt.Desktop.Audio;
 internal sealed unsafe class RaylibAudioOut : IDisposable
 {
     private const int Rate = AudioOutput.DefaultRate;
-    private const int FramesPerBuffer = 2048;
+    private const int FramesPerBuffer = 1024;
 
     private readonly float[] _buffer = new float[FramesPerBuffer * AudioOutput.Channels];
     private RlAudioStream _stream;
     private AudioMixer? _mixer;
     private bool _open;
+    private bool _primed;
 
     /// <summary>Whether a device was opened.</summary>
     public bool IsOpen => _open;
@@ -56,8 +57,22 @@ internal sealed unsafe class RaylibAudioOut : IDisposable
             return;
         }
 
+        // The mixer fills the ring by the frame clock (about 735 frames a frame at 60 fps) while the device takes
+        // whole buffers; handing over a buffer before the mixer has filled it would splice silence into the music.
+        // So playback waits until two buffers are waiting, and then only whole buffers are handed over, which keeps
+        // about one buffer (23 ms) of cushion against frame-time jitter.
+        if (!_primed)
+        {
+            if (_mixer.BufferedSamples < 2 * _buffer.Length)
+            {
+                return;
+            }
+
+            _primed = true;
+        }
+
         // Two buffers at most per frame: a long frame never turns into a long loop.
-        for (var i = 0; i < 2 && Raylib.IsAudioStreamProcessed(_stream); i++)
+        for (var i = 0; i < 2 && _mixer.BufferedSamples >= _buffer.Length && Raylib.IsAudioStreamProcessed(_stream); i++)
         {
             _mixer.ReadOutput(_buffer);
             fixed (float* samples = _buffer)
