@@ -11,7 +11,7 @@ public static class TweenControl
     {
         if (Root(tween, "kill") is { } c)
         {
-            c.Kill(complete);
+            c.KillGuarded(complete);
         }
     }
 
@@ -21,7 +21,7 @@ public static class TweenControl
     {
         if (Root(tween, "complete") is { } c)
         {
-            c.Complete();
+            c.CompleteGuarded();
         }
     }
 
@@ -71,7 +71,7 @@ public static class TweenControl
         }
 
         c.SkipDelay();
-        c.MoveTo(seconds, true);
+        c.MoveToGuarded(seconds);
         if (!c.IsKilled && !c.IsComplete)
         {
             c.IsPlaying = andPlay;

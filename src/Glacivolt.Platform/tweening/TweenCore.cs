@@ -109,6 +109,55 @@ internal abstract partial class TweenCore
         Invoke(OnKill, "tween OnKill");
     }
 
+    /// <summary>
+    /// Kills the tween (completing it first when asked) for game code and kill-by-target: a getter or setter that
+    /// throws while the end is written is logged, and the tween dies without further callbacks.
+    /// </summary>
+    internal void KillGuarded(bool complete)
+    {
+        try
+        {
+            Kill(complete);
+        }
+        catch (Exception e)
+        {
+            Fail(e);
+        }
+    }
+
+    /// <summary>Completes the tween for game code, treating a throwing getter or setter as <see cref="KillGuarded"/> does.</summary>
+    internal void CompleteGuarded()
+    {
+        try
+        {
+            Complete();
+        }
+        catch (Exception e)
+        {
+            Fail(e);
+        }
+    }
+
+    /// <summary>Moves the tween for game code, treating a throwing getter or setter as <see cref="KillGuarded"/> does.</summary>
+    internal void MoveToGuarded(float position)
+    {
+        try
+        {
+            MoveTo(position, true);
+        }
+        catch (Exception e)
+        {
+            Fail(e);
+        }
+    }
+
+    /// <summary>Reports a failing getter or setter once and drops the tween, which would otherwise fail every frame.</summary>
+    internal void Fail(Exception e)
+    {
+        Log.Error("tween of " + (Target?.GetType().Name ?? "no target") + " failed and was killed", e);
+        KillSilently();
+    }
+
     /// <summary>Clears everything and hands the object back to its pool.</summary>
     internal void Release()
     {

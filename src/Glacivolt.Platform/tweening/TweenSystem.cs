@@ -65,7 +65,7 @@ public sealed class TweenSystem : EngineSystem
 
             if (Equals(t.Target, targetOrId) || Equals(t.UserId, targetOrId))
             {
-                t.Kill(complete);
+                t.KillGuarded(complete);
                 killed++;
             }
         }
@@ -83,7 +83,7 @@ public sealed class TweenSystem : EngineSystem
             var t = _tweens[i];
             if (!t.IsKilled && t.Owner is null)
             {
-                t.Kill(complete);
+                t.KillGuarded(complete);
                 killed++;
             }
         }
@@ -116,9 +116,7 @@ public sealed class TweenSystem : EngineSystem
             }
             catch (Exception e)
             {
-                // A throwing getter or setter would throw every frame: report it once and drop the tween.
-                Log.Error("tween of " + (t.Target?.GetType().Name ?? "no target") + " failed and was killed", e);
-                t.KillSilently();
+                t.Fail(e);
             }
         }
 

@@ -189,6 +189,43 @@ public sealed class TweenLifecycleTests
         Assert.Equal(1, log.Count(LogLevel.Error));
     }
 
+    public static TheoryData<string> CompletingKills => new() { "KillAll", "Kill by id", "Kill handle", "Complete handle" };
+
+    // Completing writes the end value, so a throwing setter surfaces here too, in the caller's frame.
+    [Theory]
+    [MemberData(nameof(CompletingKills))]
+    public void A_throwing_setter_met_while_completing_is_logged_and_the_other_tweens_still_complete(string how)
+    {
+        using var fx = new EngineFixture();
+        using var log = new LogCapture();
+        var t = NewTransform();
+        var bad = Tweens.To(() => 0f, _ => throw new InvalidOperationException("setter"), 1f, 1f).SetId("set");
+        var good = t.DoMoveX(1f, 1f).SetId("set");
+
+        switch (how)
+        {
+            case "KillAll":
+                Tweens.KillAll(complete: true);
+                break;
+            case "Kill by id":
+                Tweens.Kill("set", complete: true);
+                break;
+            case "Kill handle":
+                bad.Kill(complete: true);
+                good.Kill(complete: true);
+                break;
+            default:
+                bad.Complete();
+                good.Complete();
+                break;
+        }
+
+        Assert.False(bad.IsActive);
+        Assert.False(good.IsActive);
+        Assert.Equal(1f, t.Position.X);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("setter"));
+    }
+
     [Fact]
     public void Delay_holds_the_start_until_it_has_passed()
     {
