@@ -41,7 +41,7 @@ public sealed partial class SongDataFactory
     /// <summary>The cached note file of <paramref name="data"/>, or null (logged) when its name would leave the data folder.</summary>
     public static string? BinPath(SongData? data) => CachePath(data, NOTE_EXTENSION);
 
-    /// <summary>Fetches the song's note file unless it is cached.</summary>
+    /// <summary>Fetches the song's note file unless it is cached; an answer that is no note file is retried, never stored.</summary>
     public void DownloadBin(SongData? data)
     {
         var path = BinPath(data);
@@ -57,7 +57,7 @@ public sealed partial class SongDataFactory
             return;
         }
 
-        DownloadFileUtil.Instance.OnDownloadFile(url, onBinDone, static _ => { }, 4.5f, false, 2, 0f);
+        DownloadFileUtil.Instance.OnDownloadFile(url, onBinDone, static _ => { }, 4.5f, false, 2, 0f, static u => new NoteFileRequest(u));
 
         void onBinDone(WebRequest? request)
         {

@@ -22,7 +22,8 @@ internal sealed class CatalogRig : IDisposable
 
     public SongDataFactory Factory { get; }
 
-    public static byte[] Notes { get; } = DownloadRig.Body(3_000, seed: 9);
+    /// <summary>A real note file: a download that is not one is refused like audio that does not decode.</summary>
+    public static byte[] Notes { get; } = Glacivolt.Tests.Content.BundledSongs.Bytes("GoodKingWenceslas_06", ".bin");
 
     public SongData this[int i] => Factory.m_listSongData[i];
 

@@ -82,7 +82,7 @@ public sealed class SongDownloadTests : IDisposable
     {
         { "404", LoopbackResponse.Error(404, "<html>no such song</html>") },
         { "500", LoopbackResponse.Error(500, "<html>down</html>") },
-        { "200 but not audio", LoopbackResponse.Ok("<html>a portal page, not a song</html>") },
+        { "200 but not a song", LoopbackResponse.Ok("<html>a portal page, not a song</html>") },
         { "200 and empty", LoopbackResponse.Ok(Array.Empty<byte>()) },
     };
 
@@ -96,14 +96,12 @@ public sealed class SongDownloadTests : IDisposable
 
         _c.Factory.DownloadSongAndBinByID(_c[2].m_id);
 
-        Assert.True(_c.Rig.StepUntil(() => _c.Rig.Server.RequestCount(_c.AudioPath(2)) == 3 && _c.Rig.Server.RequestCount(_c.BinPath(2)) >= 1));
+        Assert.True(_c.Rig.StepUntil(() => _c.Rig.Server.RequestCount(_c.AudioPath(2)) == 3 && _c.Rig.Server.RequestCount(_c.BinPath(2)) == 3));
         _c.Rig.Fx.Step(30);
         Assert.Null(_c[2].m_audioClip);
-        Assert.DoesNotContain("Snow_02.mp3", _c.Rig.CachedFiles());
-        if (answer.Status != 200 || answer.Body.Length == 0)
-        {
-            Assert.Empty(_c.Rig.CachedFiles());
-        }
+
+        // A portal page kept as the note file would pass for a cached one and never be fetched again.
+        Assert.Empty(_c.Rig.CachedFiles());
     }
 
     [Fact]
