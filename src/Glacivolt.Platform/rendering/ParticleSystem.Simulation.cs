@@ -13,7 +13,7 @@ public sealed partial class ParticleSystem
     public void Simulate(float seconds)
     {
         var dt = seconds * SimulationSpeed;
-        if (dt <= 0f || (!IsPlaying && ParticleCount == 0))
+        if (!float.IsFinite(dt) || dt <= 0f || (!IsPlaying && ParticleCount == 0))
         {
             return;
         }
@@ -71,6 +71,18 @@ public sealed partial class ParticleSystem
         var duration = Math.Max(Duration, 0.0001f);
         var from = _time;
         var to = _time + dt;
+
+        // Cycles long past cannot show anything the particle cap would keep: replay at most the last few, so a huge
+        // step against a short cycle never turns into a long loop (or an endless one, once float steps stop moving).
+        const float MaxCycles = 4f;
+        if (Looping && to - from > MaxCycles * duration)
+        {
+            from = 0f;
+            to = (to % duration) + ((MaxCycles - 1f) * duration);
+            dt = to;
+            _burstsFromStart = true;
+        }
+
         var burstsFromStart = _burstsFromStart;
         _burstsFromStart = false;
 

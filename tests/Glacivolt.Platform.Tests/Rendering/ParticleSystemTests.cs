@@ -7,6 +7,30 @@ namespace Glacivolt.Platform.Tests.Rendering;
 
 public sealed class ParticleSystemTests
 {
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(-1f)]
+    [InlineData(1e9f)]
+    [InlineData(3.4e38f)]
+    public async Task A_looping_system_takes_any_step_at_once_and_stays_within_its_cap(float seconds)
+    {
+        using var fx = new EngineFixture();
+        var ps = MakeSystem();
+        ps.Duration = 0.01f;
+        ps.EmissionRate = 1000f;
+        ps.StartLifetime = 1e12f;
+        ps.Bursts.Add(new ParticleBurst(0f, 5));
+
+        var cancel = TestContext.Current.CancellationToken;
+        var run = Task.Run(() => ps.Simulate(seconds), cancel);
+
+        Assert.True(await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(5), cancel)) == run, "Simulate(" + seconds + ") did not return");
+        Assert.InRange(ps.ParticleCount, 0, ps.MaxParticles);
+        ps.Simulate(0.02f);
+        Assert.InRange(ps.ParticleCount, 1, ps.MaxParticles);
+    }
+
     [Fact]
     public void Rate_emission_adds_about_rate_times_seconds()
     {
