@@ -79,6 +79,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();
+
+        // The material's shader is ours and already released; only its map array is left to free.
+        Raylib.MemFree(_material.Maps);
     }
 
     private static void Clear(Camera camera, int width, int height)
