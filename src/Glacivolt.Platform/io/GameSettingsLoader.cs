@@ -41,7 +41,7 @@ public static class GameSettingsLoader
         {
             config = builder.Build();
         }
-        catch (Exception e) when (e is FormatException or InvalidDataException or IOException)
+        catch (Exception e) when (e is FormatException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             Log.Warning("settings file '" + appSettingsPath + "' unreadable, ignored: " + e.Message);
             builder.Sources.RemoveAt(0);
