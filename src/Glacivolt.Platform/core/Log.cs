@@ -81,12 +81,10 @@ public static class Log
             {
                 sink.Write(level, message);
             }
-            catch (IOException)
+            catch (Exception)
             {
-                // A sink that cannot write (disk full, closed console) must not take the game down.
-            }
-            catch (ObjectDisposedException)
-            {
+                // A sink that fails (disk full, closed console, a faulty sink) must not take the game down, nor
+                // keep the line from the other sinks; it is logged from inside the engine's own error guards.
             }
         }
     }

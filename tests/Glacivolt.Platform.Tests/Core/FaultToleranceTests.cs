@@ -135,4 +135,28 @@ public sealed class FaultToleranceTests
             tick();
         }
     }
+
+    private sealed class ThrowingSink : ILogSink
+    {
+        public void Write(LogLevel level, string message) => throw new InvalidOperationException("sink is broken");
+    }
+
+    [Fact]
+    public void A_sink_that_throws_neither_escapes_the_log_nor_keeps_the_line_from_the_other_sinks()
+    {
+        using var fx = new EngineFixture();
+        var broken = new ThrowingSink();
+        Log.AddSink(broken);
+        using var log = new LogCapture();
+        try
+        {
+            Log.Error("after the broken sink");
+        }
+        finally
+        {
+            Log.RemoveSink(broken);
+        }
+
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message == "after the broken sink");
+    }
 }
