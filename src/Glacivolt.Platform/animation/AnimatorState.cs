@@ -7,6 +7,7 @@ public sealed class AnimatorState
 {
     private readonly List<AnimationEvent> _events = new();
     private readonly List<AnimatorTransition> _transitions = new();
+    private float _speed = 1f;
 
     internal AnimatorState(string name, float length, bool loop, IAnimationMotion? motion)
     {
@@ -38,7 +39,21 @@ public sealed class AnimatorState
     public IAnimationMotion? Motion { get; }
 
     /// <summary>Playback multiplier of this state.</summary>
-    public float Speed { get; set; } = 1f;
+    public float Speed
+    {
+        get => _speed;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0f)
+            {
+                // A NaN here would leave the animator's clock NaN for good.
+                Log.Warning("animator state '" + Name + "': speed " + value + " refused, using 0");
+                value = 0f;
+            }
+
+            _speed = value;
+        }
+    }
 
     /// <summary>The events, in the order added.</summary>
     public IReadOnlyList<AnimationEvent> Events => _events;

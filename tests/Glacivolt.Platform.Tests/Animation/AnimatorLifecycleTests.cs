@@ -132,4 +132,23 @@ public sealed class AnimatorLifecycleTests
         Assert.Equal(1, system.Count);
         Assert.Equal(3f / 60f, other.Animator.NormalizedTime * other.Idle.Length, 3);
     }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(-2f)]
+    public void A_state_speed_that_is_not_a_finite_positive_number_is_refused_and_time_stays_a_number(float speed)
+    {
+        using var fx = new EngineFixture();
+        using var log = new LogCapture();
+        var animator = new GameObject("a").AddComponent<Animator>();
+        var state = animator.AddState("Idle", 1f, true);
+
+        state.Speed = speed;
+        fx.Step(10);
+
+        Assert.Equal(0f, state.Speed);
+        Assert.True(float.IsFinite(animator.NormalizedTime), "normalised time became " + animator.NormalizedTime);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("speed"));
+    }
 }
