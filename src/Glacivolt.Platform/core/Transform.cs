@@ -245,6 +245,13 @@ public class Transform : Component
             return;
         }
 
+        if (GameObject.IsDestroyed)
+        {
+            // Moving a tree that is being torn down would let part of it escape the teardown.
+            Log.Warning("cannot re-parent '" + GameObject.Name + "': it is destroyed");
+            return;
+        }
+
         if (parent is not null && parent.IsChildOf(this))
         {
             Log.Error("cannot parent '" + GameObject.Name + "' under its own descendant");

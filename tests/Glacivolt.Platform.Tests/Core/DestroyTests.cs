@@ -134,4 +134,25 @@ public sealed class DestroyTests
         fx.Step();
         Assert.True(second.IsDestroyed);
     }
+
+    [Fact]
+    public void A_child_that_re_parents_itself_while_destroyed_does_not_keep_its_sibling_from_being_destroyed()
+    {
+        using var fx = new EngineFixture();
+        using var log = new LogCapture();
+        var parent = new GameObject("parent");
+        var first = new GameObject("first", parent.Transform).AddComponent<ActionBehaviour>();
+        var second = new GameObject("second", parent.Transform).AddComponent<ActionBehaviour>();
+        var secondDestroyed = false;
+        first.OnDestroyed = () => first.Transform.SetParent(null);
+        second.OnDestroyed = () => secondDestroyed = true;
+
+        EngineObject.Destroy(parent);
+        fx.Step();
+
+        Assert.True(secondDestroyed, "the sibling after the re-parented child never heard of its destruction");
+        Assert.True(second.GameObject.IsDestroyed);
+        Assert.True(first.GameObject.IsDestroyed);
+        Assert.Null(GameObject.Find("first"));
+    }
 }
