@@ -41,8 +41,6 @@ public abstract class Behaviour : Component
 
     internal bool Started { get; set; }
 
-    internal int CreationIndex { get; set; }
-
     /// <summary>Called once, when the component first becomes active.</summary>
     protected virtual void Awake()
     {

@@ -247,10 +247,6 @@ public sealed class GameObject : EngineObject
         UpdateActiveInHierarchy();
     }
 
-    internal void OnHierarchyOrderChanged()
-    {
-    }
-
     internal void UpdateActiveInHierarchy()
     {
         var parent = Transform.Parent;

@@ -30,7 +30,6 @@ internal sealed class ObjectRegistry
     {
         if (component is Behaviour behaviour)
         {
-            behaviour.CreationIndex = _behaviours.Count;
             _behaviours.Add(behaviour);
         }
     }

@@ -184,7 +184,6 @@ public class Transform : Component
 
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
-        GameObject.OnHierarchyOrderChanged();
     }
 
     /// <summary>Moves this transform to the end of its siblings.</summary>
