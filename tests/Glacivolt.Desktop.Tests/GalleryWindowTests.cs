@@ -36,15 +36,15 @@ public sealed class GalleryWindowTests : IClassFixture<WindowFixture>
         var settled = WindowFrames.Capture(window, fx, 60);
 
         var title = ScreenRect(GalleryStyle.TitleAt, new Vector2(700f, 110f));
-        var early = Ink(first, title);
-        var late = Ink(settled, title);
+        var early = PictureStats.Ink(first, title);
+        var late = PictureStats.Ink(settled, title);
         Assert.True(early.Dark < late.Dark / 10, "the title is already drawn on the first frame: " + early + " then " + late);
 
         // Text pixels: dark strokes on the light card, a sizeable share of the box but far from all of it.
         AssertLegible(late, title, "title");
-        AssertLegible(Ink(settled, ScreenRect(GalleryStyle.StatusAt, new Vector2(520f, 70f))), ScreenRect(GalleryStyle.StatusAt, new Vector2(520f, 70f)), "status line");
+        AssertLegible(PictureStats.Ink(settled, ScreenRect(GalleryStyle.StatusAt, new Vector2(520f, 70f))), ScreenRect(GalleryStyle.StatusAt, new Vector2(520f, 70f)), "status line");
         var label = GalleryStyle.HomeButtons[0].At;
-        AssertLegible(Ink(settled, ScreenRect(label, new Vector2(420f, 80f))), ScreenRect(label, new Vector2(420f, 80f)), "button label");
+        AssertLegible(PictureStats.Ink(settled, ScreenRect(label, new Vector2(420f, 80f))), ScreenRect(label, new Vector2(420f, 80f)), "button label");
     }
 
     [Fact]
@@ -59,14 +59,14 @@ public sealed class GalleryWindowTests : IClassFixture<WindowFixture>
         var above = ScreenRect(GalleryStyle.TitleAt, new Vector2(900f, 200f)); // above the modal's card
         var modalButton = GalleryStyle.HomeButtons.Single(b => b.Name == "ButtonModal").At;
 
-        Click(window, fx, ToScreen(modalButton));
+        WindowFrames.Click(window, fx, ToScreen(modalButton));
         var after = WindowFrames.Capture(window, fx, 60);
         TestShots.Save("gallery-before-modal", before);
         TestShots.Save("gallery-modal", after);
 
         Assert.True(UIHandler.I!.GetMenu<UIGalleryModal>()!.IsEnabled(), "the click did not open the modal page");
-        var lumBefore = MeanLuminance(before, above);
-        var lumAfter = MeanLuminance(after, above);
+        var lumBefore = PictureStats.MeanLuminance(before, above);
+        var lumAfter = PictureStats.MeanLuminance(after, above);
         Assert.True(lumAfter < lumBefore * 0.4f, "mean luminance above the card went from " + lumBefore + " to " + lumAfter);
         Assert.True(lumAfter > 0.01f, "the region went black instead of dimmed: " + lumAfter);
 
@@ -76,7 +76,7 @@ public sealed class GalleryWindowTests : IClassFixture<WindowFixture>
         var unbatched = WindowFrames.Capture(window, fx, 2);
         Glacivolt.Desktop.UI.CanvasRenderer.FlushEveryImage = false;
         var batched = WindowFrames.Capture(window, fx, 2);
-        var differing = DifferingShare(batched, unbatched);
+        var differing = PictureStats.DifferingShare(batched, unbatched);
         Assert.True(differing < 0.002f, "batched drawing differs from unbatched on " + (differing * 100f).ToString("F2") + "% of pixels");
     }
 
@@ -85,19 +85,6 @@ public sealed class GalleryWindowTests : IClassFixture<WindowFixture>
         SceneCatalog.RegisterAll();
         SceneManager.LoadSceneNow(SceneCatalog.ChooseFirst(GalleryScene.Name));
         window.BeginFrame(fx.Engine);
-    }
-
-    // Fed after the window's own input, so the scripted pointer wins for these two frames.
-    private static void Click(RaylibWindow window, EngineFixture fx, Vector2 at)
-    {
-        window.BeginFrame(fx.Engine);
-        InputSystem.FeedPointerPosition(at);
-        InputSystem.FeedPointerButton(true);
-        fx.Step();
-        window.BeginFrame(fx.Engine);
-        InputSystem.FeedPointerPosition(at);
-        InputSystem.FeedPointerButton(false);
-        fx.Step();
     }
 
     private static float Scale => Screen.Width / 1080f;
@@ -111,76 +98,10 @@ public sealed class GalleryWindowTests : IClassFixture<WindowFixture>
         return new UiRect(c.X - (s.X * 0.5f), c.Y - (s.Y * 0.5f), s.X, s.Y);
     }
 
-    private static float Luminance(Color c) => (0.2126f * c.R) + (0.7152f * c.G) + (0.0722f * c.B);
-
-    private static float MeanLuminance(Texture picture, UiRect rect)
-    {
-        double sum = 0;
-        var n = 0;
-        foreach (var (x, y) in Pixels(picture, rect))
-        {
-            sum += Luminance(picture.GetPixel(x, y));
-            n++;
-        }
-
-        return n == 0 ? 0f : (float)(sum / n);
-    }
-
-    // Ink is what is clearly darker than the box's typical (median) shade: the card or the button behind the text.
-    private static InkCount Ink(Texture picture, UiRect rect)
-    {
-        var shades = Pixels(picture, rect).Select(p => Luminance(picture.GetPixel(p.X, p.Y))).OrderBy(l => l).ToArray();
-        if (shades.Length == 0)
-        {
-            return default;
-        }
-
-        var background = shades[shades.Length / 2];
-        var dark = shades.Count(l => l < background - 0.3f);
-        return new InkCount(dark, shades.Length, background - shades[0]);
-    }
-
     private static void AssertLegible(InkCount ink, UiRect rect, string what)
     {
         var share = (float)ink.Dark / Math.Max(ink.Total, 1);
         Assert.True(ink.Contrast > 0.45f, what + ": contrast " + ink.Contrast + " in " + rect);
         Assert.True(share is > 0.03f and < 0.5f, what + ": ink share " + share + " in " + rect + " (" + ink + ")");
-    }
-
-    private static IEnumerable<(int X, int Y)> Pixels(Texture picture, UiRect rect)
-    {
-        var x0 = Math.Clamp((int)rect.XMin, 0, picture.Width);
-        var x1 = Math.Clamp((int)rect.XMax, 0, picture.Width);
-        var y0 = Math.Clamp((int)rect.YMin, 0, picture.Height);
-        var y1 = Math.Clamp((int)rect.YMax, 0, picture.Height);
-        for (var y = y0; y < y1; y++)
-        {
-            for (var x = x0; x < x1; x++)
-            {
-                yield return (x, y);
-            }
-        }
-    }
-
-    private readonly record struct InkCount(int Dark, int Total, float Contrast);
-
-    // Share of pixels whose colour differs clearly between two frames of the same size.
-    private static float DifferingShare(Texture a, Texture b)
-    {
-        var differing = 0;
-        for (var y = 0; y < a.Height; y++)
-        {
-            for (var x = 0; x < a.Width; x++)
-            {
-                var p = a.GetPixel(x, y);
-                var q = b.GetPixel(x, y);
-                if (MathF.Abs(p.R - q.R) + MathF.Abs(p.G - q.G) + MathF.Abs(p.B - q.B) > 0.15f)
-                {
-                    differing++;
-                }
-            }
-        }
-
-        return (float)differing / (a.Width * a.Height);
     }
 }

@@ -58,33 +58,33 @@ public sealed class ServicesWindowTests : IClassFixture<WindowFixture>
         TestShots.Save("services-during-1s-later", secondLater);
 
         // The page's dark backdrop covers the light gallery from edge to edge.
-        var whole = new UiRect(0f, 0f, before.Width, before.Height);
-        var lumBefore = MeanLuminance(before, whole);
-        var lumDuring = MeanLuminance(during, whole);
+        var whole = PictureStats.Whole(before);
+        var lumBefore = PictureStats.MeanLuminance(before, whole);
+        var lumDuring = PictureStats.MeanLuminance(during, whole);
         Assert.True(lumDuring < lumBefore * 0.5f, "mean luminance went from " + lumBefore + " to " + lumDuring);
         foreach (var corner in new[] { (2, 2), (during.Width - 3, 2), (2, during.Height - 3), (during.Width - 3, during.Height - 3) })
         {
             var c = during.GetPixel(corner.Item1, corner.Item2);
-            Assert.True(Luminance(c) < 0.15f, "corner " + corner + " is not covered: " + c);
+            Assert.True(PictureStats.Luminance(c) < 0.15f, "corner " + corner + " is not covered: " + c);
         }
 
         Assert.Equal("Reward in 3", firstCount);
         Assert.Equal("Reward in 2", countdown.Content);
         var countdownRect = ((RectTransform)countdown.Transform).GetScreenRect(null);
-        Assert.True(BrightShare(during, countdownRect) > 0.01f, "no countdown text drawn in " + countdownRect);
-        Assert.True(DifferingShare(during, secondLater, countdownRect) > 0.005f, "the countdown looks the same a second later");
+        Assert.True(PictureStats.BrightShare(during, countdownRect) > 0.01f, "no countdown text drawn in " + countdownRect);
+        Assert.True(PictureStats.DifferingShare(during, secondLater, countdownRect) > 0.005f, "the countdown looks the same a second later");
         Assert.Equal("Rewarded video: playing", status.Content);
 
-        Assert.True(StepUntil(window, fx, () => network.Current is null, (int)(VideoSeconds * 60) + 30), "the video did not end");
+        WindowFrames.StepUntil(window, fx, "the video ends", () => network.Current is null, (int)(VideoSeconds * 60) + 30);
         var after = WindowFrames.Capture(window, fx, 60);
         TestShots.Save("services-after", after);
 
         Assert.Same(services, handler.GetCurrMenu());
         Assert.Equal("Reward Complete", status.Content);
-        var lumAfter = MeanLuminance(after, whole);
+        var lumAfter = PictureStats.MeanLuminance(after, whole);
         Assert.True(MathF.Abs(lumAfter - lumBefore) < lumBefore * 0.1f, "the gallery did not come back: luminance " + lumBefore + " then " + lumAfter);
         var statusRect = ((RectTransform)status.Transform).GetScreenRect(null);
-        Assert.True(DifferingShare(before, after, statusRect) > 0.02f, "the status line looks as it did before the video");
+        Assert.True(PictureStats.DifferingShare(before, after, statusRect) > 0.02f, "the status line looks as it did before the video");
     }
 
     // Quick house ads and an immediate dependency check, set after the engine (which resets them) exists.
@@ -97,94 +97,16 @@ public sealed class ServicesWindowTests : IClassFixture<WindowFixture>
         SceneCatalog.RegisterAll();
         SceneManager.LoadSceneNow(SceneCatalog.ChooseFirst(GalleryScene.Name));
         ServicesSetup.Build();
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (Bootstrap.GetService<FirebaseAnalyticsService>()?.Enable != true && DateTime.UtcNow < deadline)
-        {
-            WindowFrames.Capture(window, fx, 1);
-        }
-
-        Assert.True(StepUntil(window, fx, () => Bootstrap.GetService<IVideoAds>()?.RewardedVideoAvailability == true, 120), "no rewarded video became available");
+        WindowFrames.StepUntilRealtime(window, fx, "analytics is enabled", () => Bootstrap.GetService<FirebaseAnalyticsService>()?.Enable == true, TimeSpan.FromSeconds(10));
+        WindowFrames.StepUntil(window, fx, "a rewarded video is available", () => Bootstrap.GetService<IVideoAds>()?.RewardedVideoAvailability == true, 120);
         WindowFrames.Capture(window, fx, 30);
         return (HouseAdNetwork)SdkServices.Ads;
     }
 
-    private static bool StepUntil(RaylibWindow window, EngineFixture fx, Func<bool> condition, int maxFrames)
-    {
-        for (var i = 0; i < maxFrames && !condition(); i++)
-        {
-            window.BeginFrame(fx.Engine);
-            fx.Step();
-        }
-
-        return condition();
-    }
-
-    // Overlay canvases place rects in screen pixels, so the button's world position is where to press; fed after
-    // the window's own input so the scripted pointer wins.
+    // Overlay canvases place rects in screen pixels, so the button's world position is where to press.
     private static void Click(RaylibWindow window, EngineFixture fx, UIPage page, string path)
     {
         var target = page.Transform.Find(path) ?? throw new InvalidOperationException(path + " not found");
-        var at = new Vector2(target.Position.X, target.Position.Y);
-        foreach (var down in new[] { true, false })
-        {
-            window.BeginFrame(fx.Engine);
-            InputSystem.FeedPointerPosition(at);
-            InputSystem.FeedPointerButton(down);
-            fx.Step();
-        }
-    }
-
-    private static float Luminance(Color c) => (0.2126f * c.R) + (0.7152f * c.G) + (0.0722f * c.B);
-
-    private static float MeanLuminance(Texture picture, UiRect rect)
-    {
-        double sum = 0;
-        var n = 0;
-        foreach (var (x, y) in Pixels(picture, rect))
-        {
-            sum += Luminance(picture.GetPixel(x, y));
-            n++;
-        }
-
-        return n == 0 ? 0f : (float)(sum / n);
-    }
-
-    // White text on the page's dark backdrop.
-    private static float BrightShare(Texture picture, UiRect rect)
-    {
-        var pixels = Pixels(picture, rect).ToArray();
-        return pixels.Length == 0 ? 0f : (float)pixels.Count(p => Luminance(picture.GetPixel(p.X, p.Y)) > 0.6f) / pixels.Length;
-    }
-
-    private static float DifferingShare(Texture a, Texture b, UiRect rect)
-    {
-        var pixels = Pixels(a, rect).ToArray();
-        var differing = 0;
-        foreach (var (x, y) in pixels)
-        {
-            var p = a.GetPixel(x, y);
-            var q = b.GetPixel(x, y);
-            if (MathF.Abs(p.R - q.R) + MathF.Abs(p.G - q.G) + MathF.Abs(p.B - q.B) > 0.15f)
-            {
-                differing++;
-            }
-        }
-
-        return pixels.Length == 0 ? 0f : (float)differing / pixels.Length;
-    }
-
-    private static IEnumerable<(int X, int Y)> Pixels(Texture picture, UiRect rect)
-    {
-        var x0 = Math.Clamp((int)rect.XMin, 0, picture.Width);
-        var x1 = Math.Clamp((int)rect.XMax, 0, picture.Width);
-        var y0 = Math.Clamp((int)rect.YMin, 0, picture.Height);
-        var y1 = Math.Clamp((int)rect.YMax, 0, picture.Height);
-        for (var y = y0; y < y1; y++)
-        {
-            for (var x = x0; x < x1; x++)
-            {
-                yield return (x, y);
-            }
-        }
+        WindowFrames.Click(window, fx, new Vector2(target.Position.X, target.Position.Y));
     }
 }

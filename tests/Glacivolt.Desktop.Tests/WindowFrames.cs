@@ -1,4 +1,6 @@
+using System.Numerics;
 using Glacivolt.Desktop.Window;
+using Glacivolt.Platform.Input;
 using Glacivolt.Platform.Rendering;
 using Glacivolt.TestSupport;
 using Raylib = Raylib_cs.Raylib;
@@ -23,6 +25,35 @@ internal static class WindowFrames
         }
 
         return window.LastCapture ?? throw new InvalidOperationException("no frame was captured");
+    }
+
+    private static void Step(RaylibWindow window, EngineFixture fx)
+    {
+        window.BeginFrame(fx.Engine);
+        fx.Step();
+    }
+
+    /// <summary>Steps frames through the window until <paramref name="condition"/> holds; fails naming <paramref name="what"/> after <paramref name="maxFrames"/>.</summary>
+    public static void StepUntil(RaylibWindow window, EngineFixture fx, string what, Func<bool> condition, int maxFrames)
+        => Waits.ForFrames(what, condition, () => Step(window, fx), maxFrames);
+
+    /// <summary>Steps frames through the window until <paramref name="condition"/> holds, for work on other threads; fails naming <paramref name="what"/> after <paramref name="timeout"/>.</summary>
+    public static void StepUntilRealtime(RaylibWindow window, EngineFixture fx, string what, Func<bool> condition, TimeSpan timeout)
+        => Waits.ForRealtime(what, condition, () => Step(window, fx), timeout, TimeSpan.FromMilliseconds(1));
+
+    /// <summary>
+    /// Presses and releases the pointer at <paramref name="at"/> (screen pixels) over two frames; fed after the
+    /// window's own input, so the scripted pointer wins.
+    /// </summary>
+    public static void Click(RaylibWindow window, EngineFixture fx, Vector2 at)
+    {
+        foreach (var down in new[] { true, false })
+        {
+            window.BeginFrame(fx.Engine);
+            InputSystem.FeedPointerPosition(at);
+            InputSystem.FeedPointerButton(down);
+            fx.Step();
+        }
     }
 
     /// <summary>

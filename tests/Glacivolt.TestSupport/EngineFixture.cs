@@ -36,21 +36,12 @@ public sealed class EngineFixture : IDisposable
         }
     }
 
-    /// <summary>Steps frames until <paramref name="condition"/> holds; false if it did not within <paramref name="maxFrames"/>.</summary>
-    public bool StepUntil(Func<bool> condition, int maxFrames = 10_000)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            Engine.Step(StepSeconds);
-        }
-
-        return condition();
-    }
+    /// <summary>
+    /// Steps frames until <paramref name="condition"/> holds; fails naming <paramref name="what"/> (as "the revive page
+    /// is enabled") when it does not within <paramref name="maxFrames"/>.
+    /// </summary>
+    public void StepUntil(string what, Func<bool> condition, int maxFrames = 10_000)
+        => Waits.ForFrames(what, condition, () => Engine.Step(StepSeconds), maxFrames);
 
     /// <inheritdoc />
     public void Dispose()

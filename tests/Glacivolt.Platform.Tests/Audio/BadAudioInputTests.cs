@@ -1,5 +1,6 @@
 using System.Text;
 using Glacivolt.Platform.Audio;
+using Glacivolt.TestSupport;
 
 namespace Glacivolt.Platform.Tests.Audio;
 

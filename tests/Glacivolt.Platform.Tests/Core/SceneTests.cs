@@ -81,7 +81,7 @@ public sealed class SceneTests
         var owner = waiter.AddComponent<ActionBehaviour>();
         var sceneSeen = "";
         owner.StartCoroutine(Routines.WaitThenMark(SceneManager.LoadSceneAsync("GamePlay"), () => sceneSeen = SceneManager.ActiveScene.Name));
-        Assert.True(fx.StepUntil(() => sceneSeen != "", 20));
+        fx.StepUntil("the routine waiting on the load resumes", () => sceneSeen != "", 20);
         Assert.Equal("GamePlay", sceneSeen);
     }
 

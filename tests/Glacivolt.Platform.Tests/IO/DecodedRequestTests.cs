@@ -108,12 +108,12 @@ public sealed class DecodedRequestTests : IDisposable
         _server.Serve("/stuck.mp3", stall);
         var request = WebRequest.GetAudioClip(_server.Url("/stuck.mp3"));
         request.SendWebRequest();
-        Assert.True(_fx.StepUntilRealtime(() => request.DownloadedBytes > 0));
+        _fx.StepUntilRealtime("the first bytes arrive", () => request.DownloadedBytes > 0);
 
         request.Abort();
         stall.Release();
 
-        Assert.True(_fx.StepUntilRealtime(() => request.IsDone));
+        _fx.StepUntilRealtime("the aborted request is done", () => request.IsDone);
         Assert.Equal("aborted", request.Error);
         Assert.Null(request.AudioClip);
     }
@@ -136,7 +136,7 @@ public sealed class DecodedRequestTests : IDisposable
         where T : WebRequest
     {
         request.SendWebRequest();
-        Assert.True(_fx.StepUntilRealtime(() => request.IsDone), "request for " + request.Url + " did not finish");
+        _fx.StepUntilRealtime("the request for " + request.Url + " finishes", () => request.IsDone);
         return request;
     }
 }

@@ -36,13 +36,13 @@ public sealed class WebRequestTests : IDisposable
         _server.Serve("/half", stall);
         var request = WebRequest.Get(_server.Url("/half")).SendWebRequest();
 
-        Assert.True(_fx.StepUntilRealtime(() => request.DownloadedBytes >= Song.Length / 2));
+        _fx.StepUntilRealtime("half the song arrives", () => request.DownloadedBytes >= Song.Length / 2);
         Assert.InRange(request.Progress, 0.45f, 0.55f);
         Assert.False(request.IsDone);
         Assert.Empty(request.Bytes);
 
         stall.Release();
-        Assert.True(_fx.StepUntilRealtime(() => request.IsDone));
+        _fx.StepUntilRealtime("the request is done", () => request.IsDone);
         Assert.Equal(Song, request.Bytes);
     }
 
@@ -83,11 +83,11 @@ public sealed class WebRequestTests : IDisposable
         _server.Serve("/words.txt", stall);
         var request = WebRequest.Get(_server.Url("/words.txt")).SendWebRequest();
 
-        Assert.True(_fx.StepUntilRealtime(() => request.DownloadedBytes >= 4));
+        _fx.StepUntilRealtime("the first four bytes arrive", () => request.DownloadedBytes >= 4);
         Assert.Equal(string.Empty, request.Text);
 
         stall.Release();
-        Assert.True(_fx.StepUntilRealtime(() => request.IsDone));
+        _fx.StepUntilRealtime("the request is done", () => request.IsDone);
         Assert.Equal("snow falls softly", request.Text);
     }
 
@@ -197,11 +197,11 @@ public sealed class WebRequestTests : IDisposable
     {
         _server.Serve("/stuck", LoopbackResponse.Stalling(Song, 10));
         var request = WebRequest.Get(_server.Url("/stuck")).SendWebRequest();
-        Assert.True(_fx.StepUntilRealtime(() => request.DownloadedBytes > 0));
+        _fx.StepUntilRealtime("the first bytes arrive", () => request.DownloadedBytes > 0);
 
         request.Abort();
 
-        Assert.True(_fx.StepUntilRealtime(() => request.IsDone));
+        _fx.StepUntilRealtime("the aborted request is done", () => request.IsDone);
         Assert.Equal("aborted", request.Error);
         Assert.Empty(request.Bytes);
     }
@@ -223,7 +223,7 @@ public sealed class WebRequestTests : IDisposable
         var loader = new GameObject("loader").AddComponent<Loader>();
         loader.Url = _server.Url("/catalog.json");
 
-        Assert.True(_fx.StepUntilRealtime(() => loader.Result is not null));
+        _fx.StepUntilRealtime("the loader has its text", () => loader.Result is not null);
         Assert.Equal("{\"songs\":[]}", loader.Result);
     }
 
@@ -260,7 +260,7 @@ public sealed class WebRequestTests : IDisposable
     private WebRequest Send(WebRequest request)
     {
         request.SendWebRequest();
-        Assert.True(_fx.StepUntilRealtime(() => request.IsDone), "request for " + request.Url + " did not finish");
+        _fx.StepUntilRealtime("the request for " + request.Url + " finishes", () => request.IsDone);
         return request;
     }
 

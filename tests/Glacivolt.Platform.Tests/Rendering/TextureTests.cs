@@ -1,5 +1,6 @@
 using Glacivolt.Platform.Core;
 using Glacivolt.Platform.Rendering;
+using Glacivolt.TestSupport;
 using StbImageSharp;
 
 namespace Glacivolt.Platform.Tests.Rendering;

@@ -39,7 +39,7 @@ public sealed class DownloadBackgroundTests : IDisposable
         _c.Rig.Fx.Step();
         Assert.True(done());
 
-        _c.Rig.StepUntil(() => _c.Rig.Server.RequestCount(_c.AudioPath(current)) >= audioRequests
+        _c.Rig.StepUntil("the current song's missing files are asked for", () => _c.Rig.Server.RequestCount(_c.AudioPath(current)) >= audioRequests
             && _c.Rig.Server.RequestCount(_c.BinPath(current)) >= noteRequests, 5);
         _c.Rig.Fx.Step(30);
         Assert.Equal(audioRequests, _c.Rig.Server.RequestCount(_c.AudioPath(current)));

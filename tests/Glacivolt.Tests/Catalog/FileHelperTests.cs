@@ -18,7 +18,7 @@ public sealed class FileHelperTests : IDisposable
 
         var done = _c.Run(FileHelper.LoadAutioClip(_c.CachedFile(0, ".mp3"), c => clip = c));
 
-        Assert.True(_c.Rig.StepUntil(done));
+        _c.Rig.StepUntil("the clip loader finishes", done);
         Assert.NotNull(clip);
         Assert.False(clip.IsStreamed);
         Assert.True(clip.Length > 0f);
@@ -39,7 +39,7 @@ public sealed class FileHelperTests : IDisposable
 
         var done = _c.Run(FileHelper.LoadAutioClip(_c.CachedFile(0, ".mp3"), _ => calls++));
 
-        Assert.True(_c.Rig.StepUntil(done));
+        _c.Rig.StepUntil("the clip loader finishes", done);
         Assert.Equal(0, calls);
         Assert.True(log.Has(LogLevel.Warning, "no audio found."));
     }
@@ -52,7 +52,7 @@ public sealed class FileHelperTests : IDisposable
 
         var done = _c.Run(FileHelper.LoadFileForAndroid("file://" + _c.CachedFile(0, ".bin"), r => got = r));
 
-        Assert.True(_c.Rig.StepUntil(done));
+        _c.Rig.StepUntil("the file request finishes", done);
         Assert.True(got?.IsDone);
         Assert.Equal(CatalogRig.Notes, got?.Bytes);
     }
@@ -69,7 +69,7 @@ public sealed class FileHelperTests : IDisposable
 
         var done = _c.Run(FileHelper.GetBinAsset(name, b => got = b));
 
-        Assert.True(_c.Rig.StepUntil(done));
+        _c.Rig.StepUntil("the bin read finishes", done);
         Assert.Equal(found ? CatalogRig.Notes : Array.Empty<byte>(), got);
     }
 
@@ -89,7 +89,7 @@ public sealed class FileHelperTests : IDisposable
         var audioDone = _c.Run(FileHelper.LoadAutioClip(Path.Combine(data, "Snow_00.mp3"), c => clip = c));
         var notesDone = _c.Run(FileHelper.GetBinAsset("Snow_00.bin", b => notes = b));
 
-        Assert.True(_c.Rig.StepUntil(() => audioDone() && notesDone()));
+        _c.Rig.StepUntil("the clip and the notes are read", () => audioDone() && notesDone());
         Assert.NotNull(clip);
         Assert.Equal(CatalogRig.Notes, notes);
     }

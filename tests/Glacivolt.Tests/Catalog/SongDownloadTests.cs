@@ -29,8 +29,8 @@ public sealed class SongDownloadTests : IDisposable
 
         _c.Factory.DownloadSongAndBinByID(_c[0].m_id);
 
-        Assert.True(_c.Rig.StepUntil(() => File.Exists(_c.CachedFile(0, ".mp3")) && File.Exists(_c.CachedFile(0, ".bin"))
-            && (audioRequests == 0 || _c[0].m_audioClip is not null)));
+        _c.Rig.StepUntil("both files are cached and the clip is loaded", () => File.Exists(_c.CachedFile(0, ".mp3")) && File.Exists(_c.CachedFile(0, ".bin"))
+            && (audioRequests == 0 || _c[0].m_audioClip is not null));
         _c.Rig.Fx.Step(5);
         Assert.Equal(audioRequests, _c.Rig.Server.RequestCount(_c.AudioPath(0)));
         Assert.Equal(noteRequests, _c.Rig.Server.RequestCount(_c.BinPath(0)));
@@ -47,7 +47,7 @@ public sealed class SongDownloadTests : IDisposable
 
         _c.Factory.DownloadSong(_c[1]);
 
-        Assert.True(_c.Rig.StepUntil(() => told is not null));
+        _c.Rig.StepUntil("the downloaded song is announced", () => told is not null);
         Assert.Same(_c[1], told);
         Assert.Equal("Snow_01", _c[1].m_audioClip?.Name);
         Assert.True(_c[1].m_audioClip?.IsStreamed);
@@ -96,7 +96,7 @@ public sealed class SongDownloadTests : IDisposable
 
         _c.Factory.DownloadSongAndBinByID(_c[2].m_id);
 
-        Assert.True(_c.Rig.StepUntil(() => _c.Rig.Server.RequestCount(_c.AudioPath(2)) == 3 && _c.Rig.Server.RequestCount(_c.BinPath(2)) == 3));
+        _c.Rig.StepUntil("each file is asked for three times", () => _c.Rig.Server.RequestCount(_c.AudioPath(2)) == 3 && _c.Rig.Server.RequestCount(_c.BinPath(2)) == 3);
         _c.Rig.Fx.Step(30);
         Assert.Null(_c[2].m_audioClip);
 
@@ -112,7 +112,7 @@ public sealed class SongDownloadTests : IDisposable
         _c.Rig.Server.Serve(_c.BinPath(0), LoopbackResponse.Stalling(CatalogRig.Notes, 100));
 
         _c.Factory.DownloadSongAndBinByID(_c[0].m_id);
-        Assert.True(_c.Rig.StepUntil(() => _c.Rig.Server.RequestCount(_c.AudioPath(0)) == 3 && _c.Rig.Server.RequestCount(_c.BinPath(0)) == 3, 60));
+        _c.Rig.StepUntil("each file is asked for three times", () => _c.Rig.Server.RequestCount(_c.AudioPath(0)) == 3 && _c.Rig.Server.RequestCount(_c.BinPath(0)) == 3, 60);
         _c.Rig.Fx.Step(400);
 
         Assert.Empty(_c.Rig.CachedFiles());

@@ -38,7 +38,7 @@ public sealed class SongFileCrashTests : IDisposable
 
         var leftovers = Parts().Length;
         using var log = new LogCapture();
-        Assert.True(_c.Rig.StepUntil(() => _c.Factory.m_isLoadDone));
+        _c.Rig.StepUntil("the catalog is loaded", () => _c.Factory.m_isLoadDone);
 
         Assert.Empty(Parts());
         Assert.True(log.Has(LogLevel.Info, "removed " + leftovers + " unfinished writes"), log.Text);
@@ -62,7 +62,7 @@ public sealed class SongFileCrashTests : IDisposable
         File.WriteAllBytes(path, [1, 2, 3]);
         using var log = new LogCapture();
 
-        Assert.True(_c.Rig.StepUntil(() => _c.Factory.m_isLoadDone));
+        _c.Rig.StepUntil("the catalog is loaded", () => _c.Factory.m_isLoadDone);
 
         Assert.Equal(!removed, File.Exists(path));
         Assert.Equal(removed, log.Has(LogLevel.Info, "removed 1 unfinished writes: " + file));

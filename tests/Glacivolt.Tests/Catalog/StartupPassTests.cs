@@ -26,7 +26,7 @@ public sealed class StartupPassTests : IDisposable
         var clipsWhenDone = -1;
         var framesNotDone = 0;
 
-        Assert.True(_c.Rig.StepUntil(() =>
+        _c.Rig.StepUntil("the catalog is loaded", () =>
         {
             if (!_c.Factory.m_isLoadDone)
             {
@@ -36,7 +36,7 @@ public sealed class StartupPassTests : IDisposable
 
             clipsWhenDone = _c.Factory.m_listSongData.Count(s => s.m_audioClip is not null);
             return true;
-        }));
+        });
 
         Assert.True(framesNotDone > 1);
         Assert.Equal(2, clipsWhenDone);
@@ -53,7 +53,7 @@ public sealed class StartupPassTests : IDisposable
         _c.Cache(2, ".mp3");
         using var log = new LogCapture();
 
-        Assert.True(_c.Rig.StepUntil(() => _c.Factory.m_isLoadDone));
+        _c.Rig.StepUntil("the catalog is loaded", () => _c.Factory.m_isLoadDone);
 
         Assert.Null(_c[0].m_audioClip);
         Assert.Equal("Snow_02", _c[2].m_audioClip?.Name);

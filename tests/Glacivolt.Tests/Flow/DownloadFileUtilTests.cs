@@ -19,7 +19,7 @@ public sealed class DownloadFileUtilTests : IDisposable
 
         Download("/Song_01.mp3", secondTimeout: 5f, isCacheWWW: false, maxRetry: 2);
 
-        Assert.True(_rig.StepUntil(() => _rec.Finished));
+        _rig.StepUntil("the download finishes", () => _rec.Finished);
         Assert.Equal(Song, _rec.Result?.Bytes);
         Assert.Equal(1, _rig.Server.RequestCount("/Song_01.mp3"));
         Assert.Null(ResourceLoaderManager.Instance.GetWWW(_rig.Server.Url("/Song_01.mp3")));
@@ -47,7 +47,7 @@ public sealed class DownloadFileUtilTests : IDisposable
 
         Download("/Song_02.bin", secondTimeout: 5f, isCacheWWW: true, maxRetry: maxRetry);
 
-        Assert.True(_rig.StepUntil(() => _rec.Finished));
+        _rig.StepUntil("the download finishes", () => _rec.Finished);
         Assert.Null(Assert.Single(_rec.Results));
         Assert.Equal(maxRetry + 1, _rig.Server.RequestCount("/Song_02.bin"));
         Assert.Empty(ResourceLoaderManager.Instance.GetLoader());
@@ -61,7 +61,7 @@ public sealed class DownloadFileUtilTests : IDisposable
 
         Download("/Song_03.mp3", secondTimeout: 5f, isCacheWWW: false, maxRetry: 2);
 
-        Assert.True(_rig.StepUntil(() => _rec.Finished));
+        _rig.StepUntil("the download finishes", () => _rec.Finished);
         Assert.Equal(Song, Assert.Single(_rec.Results)?.Bytes);
         Assert.Equal(2, _rig.Server.RequestCount("/Song_03.mp3"));
     }
@@ -79,7 +79,7 @@ public sealed class DownloadFileUtilTests : IDisposable
 
         Download("/stuck.mp3", secondTimeout, isCacheWWW: false, maxRetry);
 
-        Assert.True(_rig.StepUntil(() => _rec.Finished));
+        _rig.StepUntil("the download finishes", () => _rec.Finished);
         Assert.Null(Assert.Single(_rec.Results));
         Assert.Equal(Enumerable.Repeat(0f, tolerated * (maxRetry + 1)), _rec.Progress);
         Assert.InRange(_rig.Server.RequestCount("/stuck.mp3"), 0, maxRetry + 1);
@@ -92,7 +92,7 @@ public sealed class DownloadFileUtilTests : IDisposable
 
         Download("/half.mp3", secondTimeout: 10f, isCacheWWW: false, maxRetry: 2);
 
-        Assert.True(_rig.StepUntil(() => _rec.Finished));
+        _rig.StepUntil("the download finishes", () => _rec.Finished);
         Assert.Equal(Song, Assert.Single(_rec.Results)?.Bytes);
         Assert.Equal(2, _rig.Server.RequestCount("/half.mp3"));
         Assert.Contains(_rec.Progress, p => p is > 0.4f and < 0.6f);
@@ -103,7 +103,7 @@ public sealed class DownloadFileUtilTests : IDisposable
     {
         _rig.Server.Serve("/cover.png", Song);
         Download("/cover.png", secondTimeout: 5f, isCacheWWW: true, maxRetry: 2);
-        Assert.True(_rig.StepUntil(() => _rec.Finished));
+        _rig.StepUntil("the download finishes", () => _rec.Finished);
         var first = _rec.Result;
 
         var again = new DownloadRecorder();
@@ -124,7 +124,7 @@ public sealed class DownloadFileUtilTests : IDisposable
         Thread.Sleep(50);
 
         Assert.Equal(0, _rig.Server.RequestCount("/later.bin"));
-        Assert.True(_rig.StepUntil(() => _rec.Finished));
+        _rig.StepUntil("the download finishes", () => _rec.Finished);
         Assert.Equal(Song, _rec.Result?.Bytes);
     }
 
@@ -138,7 +138,7 @@ public sealed class DownloadFileUtilTests : IDisposable
 
         Download("/huge.mp3", secondTimeout: 5f, isCacheWWW: true, maxRetry: 1);
 
-        Assert.True(_rig.StepUntil(() => _rec.Finished));
+        _rig.StepUntil("the download finishes", () => _rec.Finished);
         Assert.Null(Assert.Single(_rec.Results));
         Assert.Equal(2, _rig.Server.RequestCount("/huge.mp3"));
         Assert.Empty(ResourceLoaderManager.Instance.GetLoader());
@@ -151,7 +151,7 @@ public sealed class DownloadFileUtilTests : IDisposable
 
         _rig.Downloader.OnDownloadFile(_rig.Server.Url("/fake.mp3"), _rec.OnResult, null, 5f, false, 1, 0f, u => WebRequest.GetAudioClip(u));
 
-        Assert.True(_rig.StepUntil(() => _rec.Finished));
+        _rig.StepUntil("the download finishes", () => _rec.Finished);
         Assert.Null(Assert.Single(_rec.Results));
         Assert.Equal(2, _rig.Server.RequestCount("/fake.mp3"));
     }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Glacivolt.Flow;
 using Glacivolt.Platform.IO;
 using Glacivolt.TestSupport;
@@ -36,25 +35,12 @@ internal sealed class DownloadRig : IDisposable
     }
 
     /// <summary>
-    /// Steps frames a few milliseconds of real time apart until <paramref name="condition"/> holds. The downloader
-    /// counts frames, not seconds, so frames must not race ahead of a loopback transfer that is not stalled.
+    /// Steps frames a few milliseconds of real time apart until <paramref name="condition"/> holds; fails naming
+    /// <paramref name="what"/> after <paramref name="seconds"/>. The downloader counts frames, not seconds, so frames
+    /// must not race ahead of a loopback transfer that is not stalled.
     /// </summary>
-    public bool StepUntil(Func<bool> condition, double seconds = 20)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            Fx.Step();
-            Thread.Sleep(5);
-        }
-
-        return condition();
-    }
+    public void StepUntil(string what, Func<bool> condition, double seconds = 20)
+        => Waits.ForRealtime(what, condition, () => Fx.Step(), TimeSpan.FromSeconds(seconds), TimeSpan.FromMilliseconds(5));
 
     /// <summary>Files of the data folder other than the settings database and the log.</summary>
     public string[] CachedFiles() => Directory.GetFiles(_data.Path)

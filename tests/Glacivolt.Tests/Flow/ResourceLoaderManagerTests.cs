@@ -24,7 +24,7 @@ public sealed class ResourceLoaderManagerTests : IDisposable
 
         Manager.DownloadSprite(_rig.Server.Url("/avatar.png"), s => got = s);
 
-        Assert.True(_rig.StepUntil(() => got is not null));
+        _rig.StepUntil("the sprite arrives", () => got is not null);
         Assert.Equal(new PixelRect(x, y, side, side), got!.Rect);
         Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), got.Pivot);
     }
@@ -38,7 +38,7 @@ public sealed class ResourceLoaderManagerTests : IDisposable
 
         Manager.DownloadSprite(url, _ => calls.Add("first"));
         Manager.DownloadSprite(url, _ => calls.Add("second"));
-        Assert.True(_rig.StepUntil(() => calls.Count > 0));
+        _rig.StepUntil("a callback runs", () => calls.Count > 0);
         _rig.Fx.Step(5);
         Manager.DownloadSprite(url, _ => calls.Add("third"));
 
@@ -59,7 +59,7 @@ public sealed class ResourceLoaderManagerTests : IDisposable
         Sprite? first = null;
 
         Manager.DownloadSpriteDefault(url, s => first = s, cacheLocal: true);
-        Assert.True(_rig.StepUntil(() => first is not null));
+        _rig.StepUntil("the first sprite arrives", () => first is not null);
 
         Assert.Equal([file], _rig.CachedFiles());
         var stored = Texture.FromPng(File.ReadAllBytes(Path.Combine(_rig.DataPath, file)));
@@ -69,7 +69,7 @@ public sealed class ResourceLoaderManagerTests : IDisposable
         Manager.FreeMemory();
         Sprite? second = null;
         Manager.DownloadSpriteDefault(url, s => second = s, cacheLocal: true);
-        Assert.True(_rig.StepUntil(() => second is not null));
+        _rig.StepUntil("the second sprite arrives", () => second is not null);
         Assert.Equal(1, _rig.Server.RequestCount(Uri.UnescapeDataString(path)));
         Assert.Equal((6, 3), (second!.Texture.Width, second.Texture.Height));
     }
@@ -122,7 +122,7 @@ public sealed class ResourceLoaderManagerTests : IDisposable
 
         Manager.DownLoadTexture(_rig.Server.Url("/broken.png"), _ => textures++, () => errors++, needRetry: true, maxRetry: 1, wait: 0f);
 
-        Assert.True(_rig.StepUntil(() => errors > 0));
+        _rig.StepUntil("the error callback runs", () => errors > 0);
         _rig.Fx.Step(10);
         Assert.Equal((1, 0), (errors, textures));
 
@@ -196,7 +196,7 @@ public sealed class ResourceLoaderManagerTests : IDisposable
     private WebRequest Finish(WebRequest request)
     {
         request.SendWebRequest();
-        Assert.True(_rig.StepUntil(() => request.IsDone));
+        _rig.StepUntil("the request is done", () => request.IsDone);
         return request;
     }
 }

@@ -1,6 +1,6 @@
 using Glacivolt.Art.Pictures;
 using Glacivolt.Platform.Rendering;
-using static Glacivolt.Tests.Pictures.PixelChecks;
+using static Glacivolt.TestSupport.PictureStats;
 
 namespace Glacivolt.Tests.Pictures;
 

@@ -1,7 +1,7 @@
 using Glacivolt.Art.Pictures;
 using Glacivolt.Platform.Core;
 using Glacivolt.TestSupport;
-using static Glacivolt.Tests.Pictures.PixelChecks;
+using static Glacivolt.TestSupport.PictureStats;
 
 namespace Glacivolt.Tests.Pictures;
 

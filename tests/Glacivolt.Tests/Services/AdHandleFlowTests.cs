@@ -19,7 +19,7 @@ public sealed class AdHandleFlowTests
 
         for (var video = 1; video <= 2; video++)
         {
-            Assert.True(rig.Fixture.StepUntil(() => Bootstrap.GetService<Corvalis.TesselSDK.Core.AdUnits.IVideoAds>()!.RewardedVideoAvailability, 200));
+            rig.Fixture.StepUntil("a rewarded video is available", () => Bootstrap.GetService<Corvalis.TesselSDK.Core.AdUnits.IVideoAds>()!.RewardedVideoAvailability, 200);
             handle.reviveSuccess = () => success++;
             handle.reviveFailed = () => failed++;
             handle.ShowVideoads();
@@ -119,7 +119,7 @@ public sealed class AdHandleFlowTests
         Assert.False(handle.canshowInter);
         handle.LoadI();
         Assert.Equal(2, ran);
-        Assert.True(rig.Fixture.StepUntil(() => handle.canshowInter, 200));
+        rig.Fixture.StepUntil("an interstitial can be shown again", () => handle.canshowInter, 200);
         var names = JournalNames(rig);
         Assert.Equal(new[] { "Show_Inter_Success", "fullads_show", "fullads_finish", "Load_Inter_Close_Success" }, names.Where(n => n is "fullads_show" or "Show_Inter_Success" or "fullads_finish" or "Load_Inter_Close_Success"));
     }
@@ -173,10 +173,10 @@ public sealed class AdHandleFlowTests
         ServicesSetup.Build();
         rig.Step();
         var analytics = Bootstrap.GetService<FirebaseAnalyticsService>()!;
-        Assert.True(rig.StepUntilRealtime(() => analytics.Enable));
+        rig.StepUntilRealtime("analytics is enabled", () => analytics.Enable);
         var handle = AdHandle.Instance!;
         var network = (HouseAdNetwork)SdkServices.Ads;
-        Assert.True(rig.Fixture.StepUntil(() => handle.canshowInter && network.IsRewardedVideoAvailable, 300));
+        rig.Fixture.StepUntil("an interstitial and a rewarded video are ready", () => handle.canshowInter && network.IsRewardedVideoAvailable, 300);
         rig.Step(2);
         return (network, handle);
     }

@@ -251,7 +251,7 @@ public sealed class AdServiceEventTests
         Assert.True(rig.Logs.Has(LogLevel.Error, "Could not found ironsource asset"));
         Assert.DoesNotContain(sdk.Calls, c => c.StartsWith("Init", StringComparison.Ordinal));
         var analytics = Bootstrap.GetService<FirebaseAnalyticsService>()!;
-        Assert.True(rig.StepUntilRealtime(() => analytics.Enable));
+        rig.StepUntilRealtime("analytics is enabled", () => analytics.Enable);
     }
 
     [Fact]

@@ -85,7 +85,7 @@ public sealed class FirebaseProviderTests
             SdkServices.Analytics = last;
             rig.Boot();
             var sdk = last;
-            Assert.True(rig.StepUntilRealtime(() => sdk.UserProperties.Count > 0));
+            rig.StepUntilRealtime("a user property is sent", () => sdk.UserProperties.Count > 0);
             Assert.True(rig.Logs.Has(LogLevel.Info, "Enabling FIREBASE ANALYTIC."));
         }
 
@@ -105,7 +105,7 @@ public sealed class FirebaseProviderTests
         rig.Boot();
         var checker = Bootstrap.GetService<GoogleServiceChecker>()!;
 
-        Assert.True(rig.StepUntilRealtime(() => checker.IsFinishedChecking));
+        rig.StepUntilRealtime("the dependency check finishes", () => checker.IsFinishedChecking);
         rig.Step(5);
 
         Assert.Equal((int)CloudDependencyStatus.UnavailableMissing, checker.DependencyStatus);
@@ -122,7 +122,7 @@ public sealed class FirebaseProviderTests
         using var rig = new ServiceRig();
         rig.Boot();
         var analytics = Bootstrap.GetService<FirebaseAnalyticsService>()!;
-        Assert.True(rig.StepUntilRealtime(() => analytics.Enable));
+        rig.StepUntilRealtime("analytics is enabled", () => analytics.Enable);
         rig.Step(3);
 
         Assert.False(Bootstrap.GetService<FirebaseMessagingService>()!.Enable);

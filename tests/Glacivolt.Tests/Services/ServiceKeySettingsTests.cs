@@ -64,8 +64,8 @@ public sealed class ServiceKeySettingsTests
             SdkServices.AdOptions = new HouseAdOptions { LoadDelay = 0.5f, VideoSeconds = 1f, InterstitialCloseDelay = 0.5f, RequiresNetwork = false };
             ServicesSetup.Build();
             rig.Step();
-            Assert.True(rig.StepUntilRealtime(() => Bootstrap.GetService<FirebaseAnalyticsService>()!.Enable));
-            Assert.True(rig.Fixture.StepUntil(() => Bootstrap.GetService<IVideoAds>()!.RewardedVideoAvailability, 300));
+            rig.StepUntilRealtime("analytics is enabled", () => Bootstrap.GetService<FirebaseAnalyticsService>()!.Enable);
+            rig.Fixture.StepUntil("a rewarded video is available", () => Bootstrap.GetService<IVideoAds>()!.RewardedVideoAvailability, 300);
             AdHandle.Instance!.ShowVideoads();
             rig.StepSeconds(1.5f);
 

@@ -57,7 +57,7 @@ internal sealed class ServiceRig : IDisposable
     /// <summary>Steps frames of game time for <paramref name="seconds"/>.</summary>
     public void StepSeconds(float seconds) => Fixture.Step((int)Math.Ceiling(seconds / Fixture.StepSeconds) + 1);
 
-    public bool StepUntilRealtime(Func<bool> condition) => Fixture.StepUntilRealtime(condition);
+    public void StepUntilRealtime(string what, Func<bool> condition) => Fixture.StepUntilRealtime(what, condition);
 
     public void Dispose()
     {

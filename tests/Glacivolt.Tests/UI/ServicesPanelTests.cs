@@ -143,11 +143,11 @@ public sealed class ServicesPanelTests
         ServicesSetup.Build();
         rig.Step();
         var analytics = Bootstrap.GetService<FirebaseAnalyticsService>()!;
-        Assert.True(rig.StepUntilRealtime(() => analytics.Enable));
+        rig.StepUntilRealtime("analytics is enabled", () => analytics.Enable);
         var network = (HouseAdNetwork)SdkServices.Ads;
         if (waitForAds)
         {
-            Assert.True(rig.Fixture.StepUntil(() => AdHandle.Instance!.canshowInter && Bootstrap.GetService<IVideoAds>()!.RewardedVideoAvailability, 300));
+            rig.Fixture.StepUntil("an interstitial and a rewarded video are ready", () => AdHandle.Instance!.canshowInter && Bootstrap.GetService<IVideoAds>()!.RewardedVideoAvailability, 300);
         }
 
         rig.Step(60);
