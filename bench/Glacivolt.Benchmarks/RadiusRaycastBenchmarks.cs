@@ -39,7 +39,7 @@ public class RadiusRaycastBenchmarks
                 for (var i = 0; i < GraphicsPerPage; i++)
                 {
                     var at = new Vector2(-400f + (i % 5 * 200f) + offset, -850f + (i / 5 * 170f));
-                    var image = PageLayout.Image("G" + i, holder, at, new Vector2(180f, 150f));
+                    var image = UiBuilder.Image("G" + i, holder, at, new Vector2(180f, 150f));
                     if (i % 2 == 0)
                     {
                         image.GameObject.AddComponent<RadiusTouchUI>();

@@ -67,29 +67,13 @@ public sealed class HouseAdPages : IHouseAdView
         }
     }
 
-    private static RectTransform Rect(string name, Transform parent, Vector2 position, Vector2 size)
-    {
-        var rt = new RectTransform();
-        _ = new GameObject(name, rt, parent);
-        rt.AnchoredPosition = position;
-        rt.SizeDelta = size;
-        return rt;
-    }
-
     private static Image Box(string name, Transform parent, Vector2 position, Vector2 size, Color color)
-    {
-        var image = Rect(name, parent, position, size).GameObject.AddComponent<Image>();
-        image.Color = color;
-        return image;
-    }
+        => UiBuilder.Image(name, parent, position, size, color: color);
 
+    // White captions that let touches through to the page's buttons.
     private static Text Label(string name, Transform parent, Vector2 position, Vector2 size, string content, int fontSize)
     {
-        var text = Rect(name, parent, position, size).GameObject.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = fontSize;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.Color = Color.White;
+        var text = UiBuilder.Label(name, parent, position, size, content, fontSize, Color.White);
         text.RaycastTarget = false;
         return text;
     }

@@ -6,9 +6,10 @@ using Glacivolt.Platform.UI;
 namespace Glacivolt.UI;
 
 /// <summary>
-/// Builds the standard parts of pages by code: the page object (canvas, scaler, canvas group, radius raycaster), its
-/// "DarkPanel" and "Holder", and buttons and labels. A page is assembled switched off so that its creation step
-/// sees every part, then switched on, which leaves it hidden and disabled like every new page.
+/// Builds the standard parts of the game's pages by code: the page object (canvas, scaler, canvas group, radius
+/// raycaster), its "DarkPanel" and "Holder", and touch buttons, from the platform's <see cref="UiBuilder"/> parts.
+/// A page is assembled switched off so that its creation step sees every part, then switched on, which leaves it
+/// hidden and disabled like every new page.
 /// </summary>
 public static class PageLayout
 {
@@ -28,12 +29,12 @@ public static class PageLayout
         go.AddComponent<RadiusRaycaster>();
         if (darkPanel)
         {
-            var panel = Rect("DarkPanel", rt, Vector2.Zero, Vector2.Zero);
+            var panel = UiBuilder.Rect("DarkPanel", rt, Vector2.Zero, Vector2.Zero);
             panel.StretchToParent();
             panel.GameObject.AddComponent<Image>();
         }
 
-        var holder = Rect("Holder", rt, Vector2.Zero, Vector2.Zero);
+        var holder = UiBuilder.Rect("Holder", rt, Vector2.Zero, Vector2.Zero);
         holder.StretchToParent();
         content?.Invoke(holder);
         var page = go.AddComponent<T>();
@@ -42,51 +43,20 @@ public static class PageLayout
         return page;
     }
 
-    /// <summary>A rect centred on its parent's centre at <paramref name="position"/>, in layout units.</summary>
-    public static RectTransform Rect(string name, Transform parent, Vector2 position, Vector2 size)
-    {
-        var rt = new RectTransform();
-        _ = new GameObject(name, rt, parent);
-        rt.AnchoredPosition = position;
-        rt.SizeDelta = size;
-        return rt;
-    }
-
-    /// <summary>An image of <paramref name="sprite"/> (nine-sliced when it has a border), or a plain rectangle.</summary>
-    public static Image Image(string name, Transform parent, Vector2 position, Vector2 size, Sprite? sprite = null, Color? color = null)
-    {
-        var image = Rect(name, parent, position, size).GameObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Type = sprite is { HasBorder: true } ? ImageType.Sliced : ImageType.Simple;
-        image.Color = color ?? Color.White;
-        return image;
-    }
-
     /// <summary>A button that pulses when pressed, with touch settings and an optional centred label.</summary>
     public static Button Button(string name, Transform parent, Vector2 position, Vector2 size, Sprite? sprite = null, string? label = null, int fontSize = 48)
     {
-        var image = Image(name, parent, position, size, sprite);
+        var image = UiBuilder.Image(name, parent, position, size, sprite);
         var go = image.GameObject;
         var button = go.AddComponent<Button>();
         go.AddComponent<RadiusTouchUI>();
         go.AddComponent<ButtonAnimUI>();
         if (label is not null)
         {
-            var text = Label("Label", go.Transform, Vector2.Zero, size, label, fontSize, new Color(0.08f, 0.16f, 0.3f));
+            var text = UiBuilder.Label("Label", go.Transform, Vector2.Zero, size, label, fontSize, new Color(0.08f, 0.16f, 0.3f));
             text.RectTransform!.StretchToParent();
         }
 
         return button;
-    }
-
-    /// <summary>A text in the bundled font, centred in its rectangle.</summary>
-    public static Text Label(string name, Transform parent, Vector2 position, Vector2 size, string content, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var text = Rect(name, parent, position, size).GameObject.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Alignment = alignment;
-        return text;
     }
 }

@@ -20,16 +20,10 @@ internal static class UiScene
 
     /// <summary>A rect centred on its parent's centre at <paramref name="position"/> (canvas units).</summary>
     public static RectTransform Rect(string name, Component parent, Vector2 position, Vector2 size)
-    {
-        var rt = new RectTransform();
-        _ = new GameObject(name, rt, parent.Transform);
-        rt.AnchoredPosition = position;
-        rt.SizeDelta = size;
-        return rt;
-    }
+        => UiBuilder.Rect(name, parent.Transform, position, size);
 
     public static Image Image(string name, Component parent, Vector2 position, Vector2 size)
-        => Rect(name, parent, position, size).GameObject.AddComponent<Image>();
+        => UiBuilder.Image(name, parent.Transform, position, size);
 
     public static Button Button(string name, Component parent, Vector2 position, Vector2 size, Action? onClick = null)
     {

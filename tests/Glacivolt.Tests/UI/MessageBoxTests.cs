@@ -15,9 +15,9 @@ public sealed class MessageBoxTests
         var opener = scene.Add<PageA>("Opener");
         var box = scene.Add<UIMessageBox>("MessageBox", darkPanel: true, content: holder =>
         {
-            var title = PageLayout.Rect("Title", holder, new Vector2(0f, 300f), new Vector2(600f, 100f));
-            PageLayout.Label("TitleText", title, Vector2.Zero, new Vector2(600f, 100f), "", 60, Glacivolt.Platform.Core.Color.Black);
-            PageLayout.Label("MessageText", holder, new Vector2(0f, 100f), new Vector2(600f, 200f), "", 40, Glacivolt.Platform.Core.Color.Black);
+            var title = UiBuilder.Rect("Title", holder, new Vector2(0f, 300f), new Vector2(600f, 100f));
+            UiBuilder.Label("TitleText", title, Vector2.Zero, new Vector2(600f, 100f), "", 60, Glacivolt.Platform.Core.Color.Black);
+            UiBuilder.Label("MessageText", holder, new Vector2(0f, 100f), new Vector2(600f, 200f), "", 40, Glacivolt.Platform.Core.Color.Black);
             PageLayout.Button("PrimaryButton", holder, new Vector2(0f, -50f), new Vector2(300f, 100f), label: "OK");
             PageLayout.Button("SecondaryButton", holder, SecondPlace, new Vector2(300f, 100f), label: "");
             PageLayout.Button("TertiaryButton", holder, ThirdPlace, new Vector2(300f, 100f), label: "");

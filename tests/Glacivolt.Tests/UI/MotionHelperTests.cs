@@ -124,8 +124,8 @@ public sealed class MotionHelperTests
         UIMovHelper? mover = null;
         var page = scene.Add<PageA>("A", content: holder =>
         {
-            var rt = PageLayout.Rect("Panel", holder, new Vector2(0f, 100f), new Vector2(300f, 200f));
-            PageLayout.Rect("markerOut", rt, new Vector2(0f, -600f), Vector2.Zero);
+            var rt = UiBuilder.Rect("Panel", holder, new Vector2(0f, 100f), new Vector2(300f, 200f));
+            UiBuilder.Rect("markerOut", rt, new Vector2(0f, -600f), Vector2.Zero);
             mover = rt.GameObject.AddComponent<UIMovHelper>();
         });
         scene.Started();

@@ -104,7 +104,7 @@ public sealed class PageInputTests
         {
             var hidden = PageLayout.Button("Hidden", holder, Vector2.Zero, new Vector2(10f, 10f));
             hidden.GameObject.SetActive(false);
-            PageLayout.Rect("Mover", holder, Vector2.Zero, new Vector2(10f, 10f)).GameObject.AddComponent<UIMovHelper>();
+            UiBuilder.Rect("Mover", holder, Vector2.Zero, new Vector2(10f, 10f)).GameObject.AddComponent<UIMovHelper>();
         });
 
         Assert.Equal("Holder", page.m_mainHolder!.Name);

@@ -23,7 +23,7 @@ public sealed class RadiusRankingTests
     {
         foreach (var (name, at) in images)
         {
-            var image = PageLayout.Image(name, holder, at, ButtonSize);
+            var image = UiBuilder.Image(name, holder, at, ButtonSize);
             if (name.StartsWith('T'))
             {
                 image.GameObject.AddComponent<RadiusTouchUI>();

@@ -14,23 +14,23 @@ public static class GalleryLayout
 
     public static UIGalleryHome Home(Transform handler) => PageLayout.Page<UIGalleryHome>(handler, "UIGalleryHome", false, holder =>
     {
-        PageLayout.Image("Card", holder, Vector2.Zero, GalleryStyle.CardSize, PictureKit.Get(PictureNames.Panel));
-        PageLayout.Label("Title", holder, GalleryStyle.TitleAt, new Vector2(860f, 140f), "UI Gallery", GalleryStyle.TitleFontSize, GalleryStyle.Ink);
+        UiBuilder.Image("Card", holder, Vector2.Zero, GalleryStyle.CardSize, PictureKit.Get(PictureNames.Panel));
+        UiBuilder.Label("Title", holder, GalleryStyle.TitleAt, new Vector2(860f, 140f), "UI Gallery", GalleryStyle.TitleFontSize, GalleryStyle.Ink);
         foreach (var (name, label, at) in GalleryStyle.HomeButtons)
         {
             PageLayout.Button(name, holder, at, GalleryStyle.ButtonSize, PictureKit.Get(PictureNames.ButtonPrimary), label, GalleryStyle.ButtonFontSize);
         }
 
-        PageLayout.Label("Status", holder, GalleryStyle.StatusAt, new Vector2(860f, 100f), "press a button", GalleryStyle.BodyFontSize, GalleryStyle.Ink);
+        UiBuilder.Label("Status", holder, GalleryStyle.StatusAt, new Vector2(860f, 100f), "press a button", GalleryStyle.BodyFontSize, GalleryStyle.Ink);
     }, page => page.m_status = Find<Text>(page, "Holder/Status"));
 
     public static UIGalleryModal Modal(Transform handler) => PageLayout.Page<UIGalleryModal>(handler, "UIGalleryModal", true, holder =>
     {
-        var card = PageLayout.Image("Card", holder, new Vector2(0f, -100f), new Vector2(860f, 900f), PictureKit.Get(PictureNames.PanelModal));
-        PageLayout.Rect("markerOut", card.Transform, CardMarkerOut, Vector2.Zero);
+        var card = UiBuilder.Image("Card", holder, new Vector2(0f, -100f), new Vector2(860f, 900f), PictureKit.Get(PictureNames.PanelModal));
+        UiBuilder.Rect("markerOut", card.Transform, CardMarkerOut, Vector2.Zero);
         card.GameObject.AddComponent<UIMovHelper>();
-        PageLayout.Label("Heading", card.Transform, new Vector2(0f, 320f), new Vector2(760f, 120f), "A modal page", GalleryStyle.TitleFontSize, GalleryStyle.Ink);
-        PageLayout.Label("Note", card.Transform, new Vector2(0f, 150f), new Vector2(760f, 160f), "Nothing below me takes touches.", GalleryStyle.BodyFontSize, GalleryStyle.Ink);
+        UiBuilder.Label("Heading", card.Transform, new Vector2(0f, 320f), new Vector2(760f, 120f), "A modal page", GalleryStyle.TitleFontSize, GalleryStyle.Ink);
+        UiBuilder.Label("Note", card.Transform, new Vector2(0f, 150f), new Vector2(760f, 160f), "Nothing below me takes touches.", GalleryStyle.BodyFontSize, GalleryStyle.Ink);
         PageLayout.Button("ButtonMessage", card.Transform, new Vector2(0f, -60f), GalleryStyle.ButtonSize, PictureKit.Get(PictureNames.ButtonSecondary), "Message box", GalleryStyle.ButtonFontSize);
         PageLayout.Button("ButtonClose", card.Transform, new Vector2(0f, -260f), GalleryStyle.ButtonSize, PictureKit.Get(PictureNames.ButtonDanger), "Close", GalleryStyle.ButtonFontSize);
     }, page => page.m_note = Find<Text>(page, "Holder/Card/Note"));
@@ -41,17 +41,17 @@ public static class GalleryLayout
         var dark = holder.Parent!.Find("DarkPanel")!;
         dark.GameObject.AddComponent<Button>().Transition = ButtonTransition.None;
 
-        PageLayout.Image("Box", holder, Vector2.Zero, new Vector2(900f, 760f), PictureKit.Get(PictureNames.PanelModal));
-        var title = PageLayout.Rect("Title", holder, new Vector2(0f, 250f), new Vector2(800f, 120f));
-        PageLayout.Label("TitleText", title, Vector2.Zero, new Vector2(800f, 120f), string.Empty, GalleryStyle.TitleFontSize, GalleryStyle.Ink);
-        PageLayout.Label("MessageText", holder, new Vector2(0f, 90f), new Vector2(800f, 180f), string.Empty, GalleryStyle.BodyFontSize, GalleryStyle.Ink);
+        UiBuilder.Image("Box", holder, Vector2.Zero, new Vector2(900f, 760f), PictureKit.Get(PictureNames.PanelModal));
+        var title = UiBuilder.Rect("Title", holder, new Vector2(0f, 250f), new Vector2(800f, 120f));
+        UiBuilder.Label("TitleText", title, Vector2.Zero, new Vector2(800f, 120f), string.Empty, GalleryStyle.TitleFontSize, GalleryStyle.Ink);
+        UiBuilder.Label("MessageText", holder, new Vector2(0f, 90f), new Vector2(800f, 180f), string.Empty, GalleryStyle.BodyFontSize, GalleryStyle.Ink);
         PageLayout.Button("PrimaryButton", holder, new Vector2(0f, -90f), new Vector2(560f, 130f), PictureKit.Get(PictureNames.ButtonPrimary), "Yes", GalleryStyle.ButtonFontSize);
         PageLayout.Button("SecondaryButton", holder, new Vector2(-210f, -250f), new Vector2(380f, 120f), PictureKit.Get(PictureNames.ButtonSecondary), string.Empty, GalleryStyle.ButtonFontSize);
         PageLayout.Button("TertiaryButton", holder, new Vector2(210f, -250f), new Vector2(380f, 120f), PictureKit.Get(PictureNames.ButtonSecondary), string.Empty, GalleryStyle.ButtonFontSize);
 
         // The box clears these labels; pictures tell the two lower answers apart.
-        PageLayout.Image("IconNo", holder.Find("SecondaryButton")!, Vector2.Zero, new Vector2(80f, 80f), PictureKit.Get(PictureNames.IconClose)).RaycastTarget = false;
-        PageLayout.Image("IconLater", holder.Find("TertiaryButton")!, Vector2.Zero, new Vector2(80f, 80f), PictureKit.Get(PictureNames.IconBack)).RaycastTarget = false;
+        UiBuilder.Image("IconNo", holder.Find("SecondaryButton")!, Vector2.Zero, new Vector2(80f, 80f), PictureKit.Get(PictureNames.IconClose)).RaycastTarget = false;
+        UiBuilder.Image("IconLater", holder.Find("TertiaryButton")!, Vector2.Zero, new Vector2(80f, 80f), PictureKit.Get(PictureNames.IconBack)).RaycastTarget = false;
     }, box =>
     {
         box.m_titleText = Find<Text>(box, "Holder/Title/TitleText");

@@ -14,12 +14,12 @@ public static class GalleryListLayout
     public static UIGalleryList List(Transform handler) => PageLayout.Page<UIGalleryList>(handler, "UIGalleryList", false, holder =>
     {
         Header(holder, "Scroll list");
-        PageLayout.Label("Picked", holder, new Vector2(0f, 640f), new Vector2(860f, 90f), "drag, wheel or tap a row", GalleryStyle.BodyFontSize, GalleryStyle.Ink);
+        UiBuilder.Label("Picked", holder, new Vector2(0f, 640f), new Vector2(860f, 90f), "drag, wheel or tap a row", GalleryStyle.BodyFontSize, GalleryStyle.Ink);
         var content = ScrollView(holder);
         for (var i = 1; i <= GalleryStyle.RowCount; i++)
         {
             var row = PageLayout.Button("Row" + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture), content, Vector2.Zero, new Vector2(0f, GalleryStyle.RowHeight), PictureKit.Get(PictureNames.RowSong));
-            PageLayout.Label("Label", row.Transform, new Vector2(-80f, 0f), new Vector2(600f, GalleryStyle.RowHeight), "Row " + i, GalleryStyle.BodyFontSize, GalleryStyle.Ink, TextAnchor.MiddleLeft);
+            UiBuilder.Label("Label", row.Transform, new Vector2(-80f, 0f), new Vector2(600f, GalleryStyle.RowHeight), "Row " + i, GalleryStyle.BodyFontSize, GalleryStyle.Ink, TextAnchor.MiddleLeft);
 
             // Rows are dense: a small radius keeps a touch on the row it lands in.
             var touch = row.GetComponent<RadiusTouchUI>()!;
@@ -35,15 +35,15 @@ public static class GalleryListLayout
         var content = ScrollView(holder);
         if (panels.Count == 0)
         {
-            PageLayout.Label("Empty", content, Vector2.Zero, new Vector2(0f, 200f), "no services panels", GalleryStyle.BodyFontSize, GalleryStyle.Ink);
+            UiBuilder.Label("Empty", content, Vector2.Zero, new Vector2(0f, 200f), "no services panels", GalleryStyle.BodyFontSize, GalleryStyle.Ink);
         }
 
         foreach (var panel in panels)
         {
-            var root = PageLayout.Image(GalleryLayout.PanelObjectName(panel), content, Vector2.Zero, new Vector2(0f, panel.Height), PictureKit.Get(PictureNames.Panel));
+            var root = UiBuilder.Image(GalleryLayout.PanelObjectName(panel), content, Vector2.Zero, new Vector2(0f, panel.Height), PictureKit.Get(PictureNames.Panel));
             root.RaycastTarget = false;
-            PageLayout.Label("Title", root.Transform, new Vector2(0f, (panel.Height * 0.5f) - 50f), new Vector2(760f, 80f), panel.Title, GalleryStyle.BodyFontSize, GalleryStyle.Ink);
-            var body = PageLayout.Rect("Content", root.Transform, new Vector2(0f, -40f), new Vector2(800f, panel.Height - 100f));
+            UiBuilder.Label("Title", root.Transform, new Vector2(0f, (panel.Height * 0.5f) - 50f), new Vector2(760f, 80f), panel.Title, GalleryStyle.BodyFontSize, GalleryStyle.Ink);
+            var body = UiBuilder.Rect("Content", root.Transform, new Vector2(0f, -40f), new Vector2(800f, panel.Height - 100f));
             try
             {
                 panel.Build(body);
@@ -59,8 +59,8 @@ public static class GalleryListLayout
 
     private static void Header(RectTransform holder, string title)
     {
-        PageLayout.Image("Card", holder, Vector2.Zero, GalleryStyle.CardSize, PictureKit.Get(PictureNames.Panel));
-        PageLayout.Label("Title", holder, new Vector2(0f, 760f), new Vector2(860f, 120f), title, GalleryStyle.TitleFontSize, GalleryStyle.Ink);
+        UiBuilder.Image("Card", holder, Vector2.Zero, GalleryStyle.CardSize, PictureKit.Get(PictureNames.Panel));
+        UiBuilder.Label("Title", holder, new Vector2(0f, 760f), new Vector2(860f, 120f), title, GalleryStyle.TitleFontSize, GalleryStyle.Ink);
     }
 
     private static void BackButton(RectTransform holder)
@@ -69,9 +69,9 @@ public static class GalleryListLayout
     // A masked viewport with a content column that stacks its children and grows to fit them.
     private static RectTransform ScrollView(RectTransform holder)
     {
-        var viewport = PageLayout.Image("Viewport", holder, new Vector2(0f, -60f), ViewSize, color: new Color(1f, 1f, 1f, 0.35f));
+        var viewport = UiBuilder.Image("Viewport", holder, new Vector2(0f, -60f), ViewSize, color: new Color(1f, 1f, 1f, 0.35f));
         viewport.GameObject.AddComponent<RectMask>();
-        var content = PageLayout.Rect("Content", viewport.Transform, Vector2.Zero, Vector2.Zero);
+        var content = UiBuilder.Rect("Content", viewport.Transform, Vector2.Zero, Vector2.Zero);
         content.AnchorMin = new Vector2(0f, 1f);
         content.AnchorMax = new Vector2(1f, 1f);
         content.Pivot = new Vector2(0.5f, 1f);

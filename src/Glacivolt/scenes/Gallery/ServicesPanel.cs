@@ -34,10 +34,10 @@ public static class ServicesPanel
         PageLayout.Button("ButtonInterstitial", content, InterstitialAt, buttonSize, PictureKit.Get(PictureNames.ButtonPrimary), "Interstitial", 44);
         PageLayout.Button("ButtonRewarded", content, RewardedAt, buttonSize, PictureKit.Get(PictureNames.ButtonPrimary), "Rewarded video", 44);
         var offline = PageLayout.Button("ButtonOffline", content, OfflineAt, new Vector2(440f, 100f), PictureKit.Get(PictureNames.ButtonSecondary), "Offline: off", 40);
-        var status = PageLayout.Label("Status", content, StatusAt, new Vector2(780f, 70f), "press a button", 40, GalleryStyle.Ink);
-        var ready = PageLayout.Label("Ready", content, ReadyAt, new Vector2(780f, 50f), string.Empty, 30, GalleryStyle.Ink);
-        PageLayout.Image("TailBack", content, TailAt, TailSize, color: new Color(1f, 1f, 1f, 0.55f)).RaycastTarget = false;
-        var tail = PageLayout.Label("Tail", content, TailAt, TailSize - new Vector2(24f, 20f), string.Empty, TailFontSize, GalleryStyle.Ink, TextAnchor.UpperLeft);
+        var status = UiBuilder.Label("Status", content, StatusAt, new Vector2(780f, 70f), "press a button", 40, GalleryStyle.Ink);
+        var ready = UiBuilder.Label("Ready", content, ReadyAt, new Vector2(780f, 50f), string.Empty, 30, GalleryStyle.Ink);
+        UiBuilder.Image("TailBack", content, TailAt, TailSize, color: new Color(1f, 1f, 1f, 0.55f)).RaycastTarget = false;
+        var tail = UiBuilder.Label("Tail", content, TailAt, TailSize - new Vector2(24f, 20f), string.Empty, TailFontSize, GalleryStyle.Ink, TextAnchor.UpperLeft);
         tail.HorizontalOverflow = WrapMode.Overflow;
 
         var view = content.GameObject.AddComponent<ServicesPanelView>();
