@@ -4,12 +4,24 @@ namespace Glacivolt.Benchmarks;
 
 internal static class Program
 {
-    /// <summary>`frames [N]` runs the quick frame profiler; anything else goes to BenchmarkDotNet.</summary>
+    /// <summary>`frames [N]` runs the quick frame profiler, `startup` the start-up memory profile; anything else goes to BenchmarkDotNet.</summary>
     private static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "frames")
         {
             FrameProfiler.Run(args.Length > 1 && int.TryParse(args[1], out var n) ? n : 3000);
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "startup")
+        {
+            StartupProfiler.Run();
+            return;
+        }
+
+        if (args.Length > 1 && args[0] == "startup-case")
+        {
+            StartupProfiler.RunCase(args[1]);
             return;
         }
 
