@@ -39,7 +39,7 @@ public static class StartupProfiler
             var songs = 0;
             if (kind == "songs")
             {
-                foreach (var file in Directory.GetFiles(SongsFolder(), "*.mp3"))
+                foreach (var file in Directory.GetFiles(RepositoryFolders.Songs, "*.mp3"))
                 {
                     File.Copy(file, Path.Combine(dataDir, Path.GetFileName(file)));
                     songs++;
@@ -117,19 +117,5 @@ public static class StartupProfiler
 
         Console.WriteLine("start-up case '" + kind + "' gave no result (exit " + child.ExitCode + ")");
         return null;
-    }
-
-    private static string SongsFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var songs = Path.Combine(dir.FullName, "content", "songs");
-            if (Directory.Exists(songs))
-            {
-                return songs;
-            }
-        }
-
-        throw new DirectoryNotFoundException("content/songs not found above " + AppContext.BaseDirectory);
     }
 }

@@ -1,0 +1,54 @@
+using BenchmarkDotNet.Attributes;
+using Glacivolt.Platform.Audio;
+using Glacivolt.Platform.Core;
+
+namespace Glacivolt.Benchmarks;
+
+/// <summary>
+/// Main-thread cost of a frame of a bundled song playing through an attached output: a plain frame, and a frame
+/// that first seeks the song back three seconds (as a revive does), wrapping to its end near the start.
+/// </summary>
+[MemoryDiagnoser]
+public class SongSeekBenchmarks
+{
+    private readonly float[] _drain = new float[8192];
+    private Engine _engine = null!;
+    private AudioSource _source = null!;
+
+    [Params("decoded", "streamed")]
+    public string Clip { get; set; } = "decoded";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _engine = new Engine();
+        AudioMixer.Current.Output.AttachDevice();
+        var bytes = File.ReadAllBytes(Path.Combine(RepositoryFolders.Songs, "JingleBells_01.mp3"));
+        var clip = AudioClip.FromMpeg(bytes, "JingleBells_01", stream: Clip == "streamed")!;
+        _source = new GameObject("music").AddComponent<AudioSource>();
+        _source.Clip = clip;
+        _source.Play();
+        _source.Time = 60f;
+        Frame();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _engine.Shutdown();
+
+    [Benchmark(Baseline = true)]
+    public void PlayingFrame() => Frame();
+
+    [Benchmark]
+    public void SeekBackAndFrame()
+    {
+        var back = _source.Time - 3f;
+        _source.Time = back < 5f ? 75f : back;
+        Frame();
+    }
+
+    private void Frame()
+    {
+        _engine.Step(1f / 60f);
+        AudioMixer.Current.ReadOutput(_drain);
+    }
+}
