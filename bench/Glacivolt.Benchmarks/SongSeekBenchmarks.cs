@@ -15,16 +15,20 @@ public class SongSeekBenchmarks
     private Engine _engine = null!;
     private AudioSource _source = null!;
 
-    [Params("decoded", "streamed")]
-    public string Clip { get; set; } = "decoded";
-
     [GlobalSetup]
     public void Setup()
     {
         _engine = new Engine();
         AudioMixer.Current.Output.AttachDevice();
         var bytes = File.ReadAllBytes(Path.Combine(RepositoryFolders.Songs, "JingleBells_01.mp3"));
-        var clip = AudioClip.FromMpeg(bytes, "JingleBells_01", stream: Clip == "streamed")!;
+
+        // As the game holds a song: compressed from its file, decoded whole on a worker before it plays.
+        var clip = AudioClip.FromMpeg(bytes, "JingleBells_01", compressed: true)!;
+        if (!clip.LoadAudioDataAsync().GetAwaiter().GetResult())
+        {
+            throw new InvalidOperationException("the song did not decode");
+        }
+
         _source = new GameObject("music").AddComponent<AudioSource>();
         _source.Clip = clip;
         _source.Play();

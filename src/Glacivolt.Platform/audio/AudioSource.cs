@@ -5,6 +5,7 @@ namespace Glacivolt.Platform.Audio;
 /// <summary>
 /// Plays one clip with a position that can be read and set, plus fire-and-forget one-shots. The mixer moves the
 /// position by real (unscaled) time while playing; a clip that plays to its end stops and rewinds unless it loops.
+/// Playing a clip that is not decoded yet starts its decoding on a worker; it sounds, and its position moves, once loaded.
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
@@ -100,6 +101,11 @@ public sealed class AudioSource : Behaviour
             return;
         }
 
+        if (!Prepare(_voice.Clip))
+        {
+            return;
+        }
+
         if (_voice.Playing)
         {
             _voice.Position = 0;
@@ -153,7 +159,10 @@ public sealed class AudioSource : Behaviour
             return;
         }
 
-        _mixer.StartOneShot(this, clip, float.IsFinite(volumeScale) ? Math.Max(0f, volumeScale) : 0f);
+        if (Prepare(clip))
+        {
+            _mixer.StartOneShot(this, clip, float.IsFinite(volumeScale) ? Math.Max(0f, volumeScale) : 0f);
+        }
     }
 
     internal void ApplyPlayOnAwake()
@@ -189,6 +198,22 @@ public sealed class AudioSource : Behaviour
     {
         Stop();
         _mixer?.Unregister(this);
+    }
+
+    // A clip still compressed starts decoding on a worker; its voice holds at its position until the frames are in.
+    private bool Prepare(AudioClip clip)
+    {
+        switch (clip.LoadState)
+        {
+            case AudioDataLoadState.Unloaded:
+                _ = clip.LoadAudioDataAsync();
+                return true;
+            case AudioDataLoadState.Failed:
+                Log.Warning("audio source '" + GameObject.Name + "' cannot play '" + clip.Name + "': its audio did not decode");
+                return false;
+            default:
+                return true;
+        }
     }
 
     private void StopVoice()

@@ -1,7 +1,7 @@
 namespace Glacivolt.Platform.Audio;
 
 /// <summary>Frames held in memory, interleaved.</summary>
-internal sealed class PcmSamples : ClipSamples
+internal sealed class PcmSamples
 {
     private readonly float[] _data;
     private readonly int _channels;
@@ -12,7 +12,7 @@ internal sealed class PcmSamples : ClipSamples
         _channels = channels;
     }
 
-    public override int ReadFrames(long startFrame, Span<float> dest)
+    public int ReadFrames(long startFrame, Span<float> dest)
     {
         var total = _data.Length / _channels;
         if (startFrame < 0 || startFrame >= total)

@@ -13,6 +13,12 @@ internal static class VoiceRenderer
     public static bool Advance(Voice voice, int outputFrames, int outputRate)
     {
         var clip = voice.Clip!;
+        if (clip.LoadState != AudioDataLoadState.Loaded)
+        {
+            // Waiting for a worker to decode the clip holds the voice where it is; a clip that failed ends it.
+            return clip.LoadState != AudioDataLoadState.Failed;
+        }
+
         var total = (double)clip.Samples;
         var position = voice.Position + (outputFrames * (double)clip.Frequency / outputRate);
         if (position >= total)

@@ -104,7 +104,7 @@ internal static class WavDecoder
             pcm[i] = float.IsFinite(v) ? v : 0f;
         }
 
-        return new AudioClip(name, channels, rate, frames, new PcmSamples(pcm, channels), streamed: false);
+        return AudioClip.Create(name, pcm, channels, rate);
     }
 
     private static AudioClip? Fail(string name, string why)

@@ -3,29 +3,29 @@ using Glacivolt.Platform.Audio;
 namespace Glacivolt.Platform.IO;
 
 /// <summary>
-/// A web request whose body is decoded as an audio clip on the worker, so a long song never stalls a frame.
-/// A body that does not decode fails the request: an answer that is not audio never passes for a song.
+/// A web request whose body becomes an audio clip on the worker, decoded there or kept compressed (its headers
+/// checked) for a later load, so a long song never stalls a frame. A body that is not audio fails the request.
 /// </summary>
 public sealed class AudioClipRequest : WebRequest
 {
     private AudioClip? _clip;
 
-    internal AudioClipRequest(string url, bool stream)
+    internal AudioClipRequest(string url, bool compressed)
         : base(url)
     {
-        Stream = stream;
+        Compressed = compressed;
     }
 
-    /// <summary>Whether the clip is streamed from its bytes rather than decoded whole.</summary>
-    public bool Stream { get; }
+    /// <summary>Whether an MPEG clip keeps its compressed bytes until it is loaded rather than being decoded now.</summary>
+    public bool Compressed { get; }
 
-    /// <summary>The decoded clip after a success; null while running and after any error.</summary>
+    /// <summary>The clip after a success; null while running and after any error.</summary>
     public AudioClip? AudioClip => IsSuccess ? _clip : null;
 
     /// <inheritdoc />
     protected override void OnBytesReceived(byte[] bytes)
     {
-        var clip = Audio.AudioClip.FromBytes(bytes, ClipName(Url), Stream)
+        var clip = Audio.AudioClip.FromBytes(bytes, ClipName(Url), Compressed)
             ?? throw new InvalidDataException("not audio (" + bytes.Length + " bytes)");
         _clip = clip;
     }

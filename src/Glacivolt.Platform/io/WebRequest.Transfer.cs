@@ -122,7 +122,10 @@ public partial class WebRequest
                 : (float)(0.9 * total / (total + (1024.0 * 1024.0)));
         }
 
-        return body.ToArray();
+        // A body of the announced length already fills the stream's own array: hand that over instead of a copy.
+        return body.Length == body.Capacity && body.TryGetBuffer(out var whole) && whole.Offset == 0 && whole.Array is { } array
+            ? array
+            : body.ToArray();
     }
 
     private sealed class TransferException(string message) : Exception(message);

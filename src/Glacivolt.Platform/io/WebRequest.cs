@@ -73,8 +73,8 @@ public partial class WebRequest : AsyncOperation, IDisposable
     /// <summary>A GET request for <paramref name="url"/>, not yet sent.</summary>
     public static WebRequest Get(string url) => new(url);
 
-    /// <summary>A GET whose body is decoded as an audio clip (WAVE or MPEG), whole or streamed; not yet sent.</summary>
-    public static AudioClipRequest GetAudioClip(string url, bool stream = false) => new(url, stream);
+    /// <summary>A GET whose body becomes an audio clip (WAVE or MPEG), decoded or kept compressed until loaded; not yet sent.</summary>
+    public static AudioClipRequest GetAudioClip(string url, bool compressed = false) => new(url, compressed);
 
     /// <summary>A GET whose body is decoded as a texture; not yet sent.</summary>
     public static TextureRequest GetTexture(string url) => new(url);

@@ -10,13 +10,13 @@ namespace Glacivolt.Content;
 public static class FileHelper
 {
     /// <summary>
-    /// A routine that reads the audio file at <paramref name="path"/>, decodes it whole (on a worker) and calls
-    /// <paramref name="callback"/> with the clip; a file that does not decode logs "no audio found." and is not
-    /// called back.
+    /// A routine that reads the audio file at <paramref name="path"/> (on a worker) and calls <paramref name="callback"/>
+    /// with a clip that keeps the compressed bytes until it is loaded for playing; a file that is not audio logs
+    /// "no audio found." and is not called back.
     /// </summary>
     public static IEnumerator LoadAutioClip(string path, Action<AudioClip>? callback)
     {
-        var request = WebRequest.GetAudioClip(WebRequest.FileUrl(path));
+        var request = WebRequest.GetAudioClip(WebRequest.FileUrl(path), compressed: true);
         try
         {
             yield return request.SendWebRequest();

@@ -79,9 +79,9 @@ public sealed partial class SongDataFactory
             return;
         }
 
-        // The body is decoded on the worker: an answer that is not audio fails the attempt and is never stored.
+        // The body's headers are checked on the worker: an answer that is not audio fails the attempt and is never stored.
         var url = ContentAddress.Resolve(data.m_urlDownload);
-        DownloadFileUtil.Instance.OnDownloadFile(url, onSongDone, static _ => { }, 5f, false, 2, 0f, static u => WebRequest.GetAudioClip(u, stream: true));
+        DownloadFileUtil.Instance.OnDownloadFile(url, onSongDone, static _ => { }, 5f, false, 2, 0f, static u => WebRequest.GetAudioClip(u, compressed: true));
 
         void onSongDone(WebRequest? request)
         {

@@ -7,8 +7,9 @@ namespace Glacivolt.Content;
 
 /// <summary>
 /// The song catalog: every song the game offers, in display order, and each song's two cached files (audio
-/// ".mp3" and notes ".bin") in the data folder, fetched on demand. At start the cached audio becomes clips,
-/// one song after another, and then <see cref="m_isLoadDone"/> is raised.
+/// ".mp3" and notes ".bin") in the data folder, fetched on demand. At start the cached audio becomes clips that
+/// hold the compressed files (a song is decoded only when it is loaded to play), and then <see cref="m_isLoadDone"/>
+/// is raised.
 /// </summary>
 public sealed partial class SongDataFactory : TSingleton<SongDataFactory>
 {
@@ -76,7 +77,7 @@ public sealed partial class SongDataFactory : TSingleton<SongDataFactory>
         }
     }
 
-    // One song at a time: decoding every cached song at once would hold them all in memory twice.
+    // One file at a time, so the start-up reads no more at once than one song.
     private IEnumerator LoadCachedAudio()
     {
         foreach (var song in m_listSongData.ToArray())

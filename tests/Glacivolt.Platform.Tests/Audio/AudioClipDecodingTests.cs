@@ -14,26 +14,27 @@ public sealed class AudioClipDecodingTests
 
     [Theory]
     [MemberData(nameof(MpegFixtures))]
-    public void Mpeg_DecodesToItsLengthRateAndChannels(string file, int rate, int channels, bool stream)
+    public void Mpeg_HasTheGaplessLengthRateAndChannels_DecodedOrNot(string file, int rate, int channels, bool compressed)
     {
-        var clip = AudioClip.FromMpeg(AudioTestData.Fixture(file), "song", stream);
+        var clip = AudioClip.FromMpeg(AudioTestData.Fixture(file), "song", compressed);
 
         Assert.NotNull(clip);
         Assert.Equal(rate, clip.Frequency);
         Assert.Equal(channels, clip.Channels);
-        Assert.Equal(stream, clip.IsStreamed);
-        // The fixtures are 1.5 s; decoder delay and padding may leave at most one MPEG frame's worth.
-        var frameSeconds = (rate >= 32000 ? 1152.0 : 576.0) / rate;
-        Assert.InRange(clip.Length, 1.5 - frameSeconds, 1.5 + frameSeconds);
-        Assert.Equal(clip.Samples / (double)rate, clip.Length, 5);
+        Assert.Equal(compressed, clip.IsCompressed);
+        Assert.Equal(compressed ? AudioDataLoadState.Unloaded : AudioDataLoadState.Loaded, clip.LoadState);
+
+        // The fixtures are 1.5 s with the encoder's delay and padding in their tag: trimmed, exactly 1.5 s remain.
+        Assert.Equal((long)(rate * 1.5), clip.Samples);
     }
 
     [Theory]
     [InlineData(AudioTestData.Stereo44)]
     [InlineData(AudioTestData.Mono22)]
-    public void Mpeg_DecodesTheSineAtItsAmplitude(string file)
+    public void Mpeg_DecodesTheSineAtItsAmplitude_FromItsFirstFrame(string file)
     {
-        // The fixtures are sines at half of full scale: a decoder emitting noise or silence fails here.
+        // The fixtures are sines at half of full scale from their first sample: a decoder emitting noise or
+        // silence fails here, and so does one that leaves its start-up delay in front of the sound.
         var clip = AudioClip.FromMpeg(AudioTestData.Fixture(file), "song")!;
         var data = new float[clip.Samples * clip.Channels];
         clip.ReadFrames(0, data);
@@ -49,49 +50,45 @@ public sealed class AudioClipDecodingTests
 
         Assert.InRange(peak, 0.45f, 0.56f);
         Assert.InRange(Math.Sqrt(sumSquares / middle.Length), 0.32, 0.39);
+        var firstLoud = data.AsSpan().IndexOfAnyExceptInRange(-0.05f, 0.05f) / clip.Channels;
+        Assert.InRange(firstLoud, 0, clip.Frequency / 1000);
     }
 
     [Theory]
     [InlineData(AudioTestData.Stereo44)]
     [InlineData(AudioTestData.Mono22)]
-    public void StreamedMpeg_ReadsTheSameFramesAsDecoded_InAnyOrder(string file)
+    public async Task CompressedMpeg_OnceLoaded_HoldsTheSameFramesAsOneDecodedAtOnce(string file)
     {
         var bytes = AudioTestData.Fixture(file);
         var decoded = AudioClip.FromMpeg(bytes, "a")!;
-        var streamed = AudioClip.FromMpeg(bytes, "b", stream: true)!;
-        var ch = decoded.Channels;
-        var length = decoded.Samples;
+        var compressed = AudioClip.FromMpeg(bytes, "b", compressed: true)!;
 
-        // Forward, backward, across the decode window, a read ending at the clip's end and one past it.
-        long[] starts = { 0, 1000, 999, 30_000, 5, length - 700, length - 10, length + 5 };
-        foreach (var start in starts)
-        {
-            var expected = new float[900 * ch];
-            var actual = new float[900 * ch];
-            var n1 = decoded.ReadFrames(start, expected);
-            var n2 = streamed.ReadFrames(start, actual);
+        Assert.True(await compressed.LoadAudioDataAsync());
 
-            Assert.Equal(n1, n2);
-            for (var i = 0; i < n1 * ch; i++)
-            {
-                Assert.True(Math.Abs(expected[i] - actual[i]) < 1e-6f, $"start {start}, sample {i}: {expected[i]} vs {actual[i]}");
-            }
-        }
+        var expected = new float[decoded.Samples * decoded.Channels];
+        var actual = new float[compressed.Samples * compressed.Channels];
+        Assert.Equal(decoded.Samples, decoded.ReadFrames(0, expected));
+        Assert.Equal(compressed.Samples, compressed.ReadFrames(0, actual));
+        Assert.Equal(expected, actual);
     }
 
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Mpeg_CutShortMidFrame_KeepsTheFramesThatArrived(bool stream)
+    public async Task Mpeg_CutShortMidFrame_KeepsTheFramesThatArrived(bool compressed)
     {
         // A download that stopped part-way: the whole frames before the cut still play.
         var bytes = AudioTestData.Fixture(AudioTestData.Stereo44);
-        var clip = AudioClip.FromMpeg(bytes[..((bytes.Length / 2) + 100)], "cut", stream);
+        var clip = AudioClip.FromMpeg(bytes[..((bytes.Length / 2) + 100)], "cut", compressed);
 
         Assert.NotNull(clip);
+        Assert.True(await clip.LoadAudioDataAsync());
         Assert.InRange(clip.Length, 0.6f, 0.9f);
         var tail = new float[200];
         Assert.Equal(100, clip.ReadFrames(clip.Samples - 100, tail));
+        var body = new float[2 * 4410];
+        clip.ReadFrames(clip.Samples / 2, body);
+        Assert.InRange(body.Max(), 0.45f, 0.56f);
     }
 
     public static TheoryData<int, int> WavFormats => new()

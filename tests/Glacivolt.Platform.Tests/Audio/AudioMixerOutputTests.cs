@@ -148,7 +148,7 @@ public sealed class AudioMixerOutputTests
     public void AnMpegClipAt22050_PlaysAsASineAt44100()
     {
         using var fx = WithDevice();
-        var clip = AudioClip.FromMpeg(AudioTestData.Fixture(AudioTestData.Mono22), "song", stream: true)!;
+        var clip = AudioClip.FromMpeg(AudioTestData.Fixture(AudioTestData.Mono22), "song")!;
         var source = Source(clip);
         source.Time = 0.5f;
         source.Play();

@@ -162,7 +162,7 @@ public sealed class AudioSourcePlaybackTests
     [Fact]
     public void ThePosition_IsTheSameWithAndWithoutADevice()
     {
-        var clip = AudioClip.FromMpeg(AudioTestData.Fixture(AudioTestData.Mono22), "song", stream: true)!;
+        var clip = AudioClip.FromMpeg(AudioTestData.Fixture(AudioTestData.Mono22), "song")!;
         var positions = new List<long>();
         foreach (var device in new[] { false, true })
         {

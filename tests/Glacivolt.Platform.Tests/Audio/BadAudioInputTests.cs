@@ -24,11 +24,11 @@ public sealed class BadAudioInputTests
     public void BytesThatAreNotAudio_GiveNoClipAndAWarning(string kind)
     {
         var data = Make(kind);
-        foreach (var stream in new[] { false, true })
+        foreach (var compressed in new[] { false, true })
         {
             using var log = new LogCapture();
 
-            var clip = AudioClip.FromBytes(data, "bad", stream);
+            var clip = AudioClip.FromBytes(data, "bad", compressed);
 
             Assert.Null(clip);
             Assert.Contains(log.Warnings, w => w.Contains("'bad'", StringComparison.Ordinal));

@@ -15,17 +15,17 @@ public sealed class DecodedRequestTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void An_mpeg_answer_becomes_a_clip_named_after_the_file(bool stream)
+    public void An_mpeg_answer_becomes_a_clip_named_after_the_file(bool compressed)
     {
         _server.Serve("/songs/Sine_01.mp3", AudioTestData.Fixture(AudioTestData.Stereo44));
 
-        var request = Send(WebRequest.GetAudioClip(_server.Url("/songs/Sine_01.mp3?v=2"), stream));
+        var request = Send(WebRequest.GetAudioClip(_server.Url("/songs/Sine_01.mp3?v=2"), compressed));
 
         Assert.True(request.IsSuccess, request.Error);
         var clip = Assert.IsType<Glacivolt.Platform.Audio.AudioClip>(request.AudioClip);
         Assert.Equal("Sine_01", clip.Name);
         Assert.Equal(2, clip.Channels);
-        Assert.Equal(stream, clip.IsStreamed);
+        Assert.Equal(compressed, clip.IsCompressed);
         Assert.True(clip.Length > 0f);
     }
 

@@ -11,7 +11,7 @@ public sealed class FileHelperTests : IDisposable
     private readonly CatalogRig _c = new();
 
     [Fact]
-    public void LoadAutioClip_calls_back_with_the_whole_decoded_clip()
+    public void LoadAutioClip_calls_back_with_a_clip_that_holds_only_the_compressed_file()
     {
         _c.Cache(0, ".mp3");
         AudioClip? clip = null;
@@ -20,7 +20,8 @@ public sealed class FileHelperTests : IDisposable
 
         _c.Rig.StepUntil("the clip loader finishes", done);
         Assert.NotNull(clip);
-        Assert.False(clip.IsStreamed);
+        Assert.True(clip.IsCompressed);
+        Assert.Equal(AudioDataLoadState.Unloaded, clip.LoadState);
         Assert.True(clip.Length > 0f);
     }
 

@@ -50,7 +50,7 @@ public sealed class SongDownloadTests : IDisposable
         _c.Rig.StepUntil("the downloaded song is announced", () => told is not null);
         Assert.Same(_c[1], told);
         Assert.Equal("Snow_01", _c[1].m_audioClip?.Name);
-        Assert.True(_c[1].m_audioClip?.IsStreamed);
+        Assert.True(_c[1].m_audioClip?.IsCompressed);
         Assert.Equal(DownloadRig.Mp3, File.ReadAllBytes(_c.CachedFile(1, ".mp3")));
     }
 

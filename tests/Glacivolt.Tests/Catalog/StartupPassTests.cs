@@ -42,7 +42,7 @@ public sealed class StartupPassTests : IDisposable
         Assert.Equal(2, clipsWhenDone);
         Assert.Equal("Snow_01", _c[1].m_audioClip?.Name);
         Assert.Equal("Snow_03", _c[3].m_audioClip?.Name);
-        Assert.False(_c[1].m_audioClip?.IsStreamed);
+        Assert.Equal(Glacivolt.Platform.Audio.AudioDataLoadState.Unloaded, _c[1].m_audioClip?.LoadState);
         Assert.Null(_c[0].m_audioClip);
     }
 
