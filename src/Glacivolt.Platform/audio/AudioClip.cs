@@ -51,6 +51,9 @@ public sealed class AudioClip
     /// <summary>Length in seconds.</summary>
     public float Length => (float)((double)Samples / Frequency);
 
+    /// <summary>Runs on the worker as a load starts decoding, for tests that hold or observe it.</summary>
+    internal static Action<AudioClip>? DecodeStarting { get; set; }
+
     /// <summary>Whether the clip keeps compressed bytes that it decodes on loading and falls back to on unloading.</summary>
     public bool IsCompressed => _compressed is not null;
 
@@ -180,6 +183,7 @@ public sealed class AudioClip
 
     private bool Decode(int generation)
     {
+        DecodeStarting?.Invoke(this);
         var pcm = MpegDecoder.DecodePcm(_compressed!, _info, Name);
         lock (_gate)
         {
