@@ -68,6 +68,47 @@ public static class PersistentSettings
         }
     }
 
+    /// <summary>
+    /// Stores under <paramref name="copyKey"/> exactly what <paramref name="key"/> holds, of whatever kind and with the
+    /// very bytes read from the file; false when <paramref name="key"/> holds nothing. Saved by <see cref="Save"/>.
+    /// </summary>
+    public static bool Copy(string key, string copyKey)
+    {
+        if (!CheckKey(key) || !CheckKey(copyKey))
+        {
+            return false;
+        }
+
+        lock (Gate)
+        {
+            EnsureLoaded();
+            if (!Values.TryGetValue(key, out var value))
+            {
+                return false;
+            }
+
+            Values[copyKey] = value;
+            Changed[copyKey] = value;
+            Deleted.Remove(copyKey);
+            return true;
+        }
+    }
+
+    /// <summary>Whether <paramref name="a"/> and <paramref name="b"/> both hold a value and the values are the same.</summary>
+    public static bool SameValue(string a, string b)
+    {
+        if (!CheckKey(a) || !CheckKey(b))
+        {
+            return false;
+        }
+
+        lock (Gate)
+        {
+            EnsureLoaded();
+            return Values.TryGetValue(a, out var x) && Values.TryGetValue(b, out var y) && Same(x, y);
+        }
+    }
+
     /// <summary>Removes the value under <paramref name="key"/>; saved by <see cref="Save"/>.</summary>
     public static void DeleteKey(string key)
     {
@@ -144,6 +185,10 @@ public static class PersistentSettings
             Deleted.Clear();
         }
     }
+
+    private static bool Same(SettingValue x, SettingValue y)
+        => x.Kind == y.Kind && x.Text == y.Text && x.Integer == y.Integer && x.Real.Equals(y.Real)
+            && (x.Raw is byte[] bx && y.Raw is byte[] by ? bx.AsSpan().SequenceEqual(by) : Equals(x.Raw, y.Raw));
 
     private static bool TryGet(string key, SettingKind kind, out SettingValue value)
     {

@@ -93,7 +93,7 @@ internal sealed class SettingsStore : IDisposable
             {
                 key.Value = name;
                 kind.Value = (int)setting.Kind;
-                value.Value = setting.Kind switch
+                value.Value = setting.Raw ?? setting.Kind switch
                 {
                     SettingKind.String => setting.Text ?? string.Empty,
                     SettingKind.Int => setting.Integer,
@@ -132,6 +132,7 @@ internal sealed class SettingsStore : IDisposable
             store.Execute("PRAGMA busy_timeout=2000");
             store.CheckIntegrity();
             store.Execute("CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
+            store.CheckShape();
             store.ReadAll(into);
             return store;
         }
@@ -153,6 +154,32 @@ internal sealed class SettingsStore : IDisposable
         }
     }
 
+    // A table left by something else (or an old layout) would fail every read and save for good: treat it like a
+    // damaged file, so it is kept aside and a fresh store replaces it.
+    private void CheckShape()
+    {
+        using var command = _connection.CreateCommand();
+        command.CommandText = "SELECT name, pk FROM pragma_table_info('settings')";
+        using var reader = command.ExecuteReader();
+        var key = false;
+        var kind = false;
+        var value = false;
+        while (reader.Read())
+        {
+            switch (reader.GetString(0).ToLowerInvariant())
+            {
+                case "key": key = reader.GetInt64(1) == 1; break;
+                case "kind": kind = true; break;
+                case "value": value = true; break;
+            }
+        }
+
+        if (!(key && kind && value))
+        {
+            throw new SqliteException("the settings table has the wrong shape (needs key as its primary key, kind and value)", SqliteCorrupt);
+        }
+    }
+
     private void ReadAll(Dictionary<string, SettingValue> into)
     {
         using var command = _connection.CreateCommand();
@@ -162,16 +189,24 @@ internal sealed class SettingsStore : IDisposable
         {
             var key = reader.GetString(0);
             var kind = reader.GetInt32(1);
+            var stored = reader.IsDBNull(2) ? null : reader.GetValue(2);
             switch ((SettingKind)kind)
             {
                 case SettingKind.String:
-                    into[key] = SettingValue.Of(reader.IsDBNull(2) ? string.Empty : reader.GetString(2));
+                    into[key] = stored switch
+                    {
+                        null => SettingValue.Of(string.Empty),
+                        string text => SettingValue.Of(text),
+                        _ => SettingValue.Of(reader.GetString(2)) with { Raw = stored },
+                    };
                     break;
                 case SettingKind.Int:
-                    into[key] = SettingValue.Of((int)reader.GetInt64(2));
+                    into[key] = SettingValue.Of(stored is null ? 0 : (int)reader.GetInt64(2))
+                        with { Raw = stored is long ? null : stored ?? DBNull.Value };
                     break;
                 case SettingKind.Float:
-                    into[key] = SettingValue.Of(reader.IsDBNull(2) ? float.NaN : (float)reader.GetDouble(2));
+                    into[key] = SettingValue.Of(stored is null ? float.NaN : (float)reader.GetDouble(2))
+                        with { Raw = stored is null or double or long ? null : stored };
                     break;
                 default:
                     Log.Warning("setting '" + key + "' has unknown kind " + kind + "; skipped");
