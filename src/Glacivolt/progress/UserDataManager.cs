@@ -48,13 +48,23 @@ public partial class UserDataManager : TSingleton<UserDataManager>
         if (PersistentSettings.HasKey(KEY_SAVE))
         {
             var text = PersistentSettings.GetString(KEY_SAVE);
-            if (TryParse(text, out var data, out var error))
+            var repairs = new List<string>();
+            if (TryParse(text, repairs, out var data, out var error))
             {
                 m_userData = data;
+                CheckSongIndex(repairs);
+                if (repairs.Count > 0)
+                {
+                    var backup = KeepOriginal(text);
+                    Log.Warning("progress record under '" + KEY_SAVE + "' had " + repairs.Count + " unreadable or impossible values, kept under '"
+                        + backup + "'; replaced: " + string.Join("; ", repairs));
+                }
             }
             else
             {
-                KeepUnreadable(text, error);
+                var backup = KeepOriginal(text);
+                Log.Error("progress record under '" + KEY_SAVE + "' cannot be read (" + error + "); kept under '" + backup
+                    + "', starting from the default record");
                 LoadDataDefault();
             }
         }
@@ -178,11 +188,11 @@ public partial class UserDataManager : TSingleton<UserDataManager>
     private static SongDataSave DefaultRecord(SongData song)
         => song.m_SongDataConfig?.Clone() ?? new SongDataSave(song.m_id, song.m_name);
 
-    private static bool TryParse(string text, out UserData? data, out string error)
+    private static bool TryParse(string text, List<string> repairs, out UserData? data, out string error)
     {
         try
         {
-            data = UserDataJsonReader.Parse(text);
+            data = UserDataJsonReader.Parse(text, repairs);
             error = string.Empty;
             return true;
         }
@@ -194,19 +204,55 @@ public partial class UserDataManager : TSingleton<UserDataManager>
         }
     }
 
-    // The text may hold progress worth recovering by hand: keep it under a key of its own before defaults replace it.
-    private static void KeepUnreadable(string text, string error)
+    private static bool TryParse(string text, out UserData? data, out string error) => TryParse(text, new List<string>(), out data, out error);
+
+    // The current song must be one the catalog has, or every lookup of it finds nothing: fall back to the first song.
+    private void CheckSongIndex(List<string> repairs)
+    {
+        var catalog = Catalog();
+        if (m_userData is null || catalog is null || catalog.Count == 0)
+        {
+            return;
+        }
+
+        var index = m_userData.m_songIndex;
+        foreach (var song in catalog)
+        {
+            if (song is not null && song.m_id == index)
+            {
+                return;
+            }
+        }
+
+        foreach (var song in catalog)
+        {
+            if (song is not null)
+            {
+                m_userData.m_songIndex = song.m_id;
+                repairs.Add("m_songIndex: " + index.ToString(CultureInfo.InvariantCulture) + " is no catalog song, "
+                    + song.m_id.ToString(CultureInfo.InvariantCulture) + " kept");
+                return;
+            }
+        }
+    }
+
+    // The text may hold progress worth recovering by hand: keep the stored value, byte for byte, under a key of its own
+    // before repairs or defaults replace it.
+    private static string KeepOriginal(string text)
     {
         var key = CORRUPT_KEY_PREFIX + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         var free = key;
-        for (var n = 2; PersistentSettings.HasKey(free) && PersistentSettings.GetString(free) != text; n++)
+        for (var n = 2; PersistentSettings.HasKey(free) && !PersistentSettings.SameValue(free, KEY_SAVE); n++)
         {
             free = key + "-" + n.ToString(CultureInfo.InvariantCulture);
         }
 
-        PersistentSettings.SetString(free, text);
+        if (!PersistentSettings.Copy(KEY_SAVE, free))
+        {
+            PersistentSettings.SetString(free, text);
+        }
+
         PersistentSettings.Save();
-        Log.Error("progress record under '" + KEY_SAVE + "' cannot be read (" + error + "); kept under '" + free
-            + "', starting from the default record");
+        return free;
     }
 }

@@ -11,11 +11,15 @@ internal sealed class ProgressFixture : IDisposable
 {
     public const string Key = "GlacivoltData";
 
-    private readonly TempDirectory _data = new();
+    private readonly TempDirectory? _data;
+    private readonly string _folder;
     private EngineFixture _engine;
 
-    public ProgressFixture(int songs = 12)
+    /// <summary>A fixture on a fresh temp folder, or on <paramref name="dataFolder"/> as an earlier run left it.</summary>
+    public ProgressFixture(int songs = 12, string? dataFolder = null)
     {
+        _data = dataFolder is null ? new TempDirectory() : null;
+        _folder = dataFolder ?? _data!.Path;
         _engine = NewEngine();
         Songs = Enumerable.Range(0, songs).Select(Song).ToList();
     }
@@ -73,13 +77,13 @@ internal sealed class ProgressFixture : IDisposable
     public void Dispose()
     {
         _engine.Dispose();
-        _data.Dispose();
+        _data?.Dispose();
     }
 
     private EngineFixture NewEngine()
     {
         var engine = new EngineFixture();
-        DataFolder.Path = _data.Path;
+        DataFolder.Path = _folder;
         UserDataManager.CatalogProvider = () => Songs;
         return engine;
     }

@@ -137,13 +137,6 @@ public sealed class UserDataJsonTests
     [InlineData("an array", "[]")]
     [InlineData("null", "null")]
     [InlineData("a string", "\"GlacivoltData\"")]
-    [InlineData("number as text", "{\"m_gem\":\"1000\"}")]
-    [InlineData("bool as number", "{\"m_music\":1}")]
-    [InlineData("beyond int32", "{\"m_gem\":3000000000}")]
-    [InlineData("fraction", "{\"m_gem\":1.5}")]
-    [InlineData("list as object", "{\"m_listSongDataSave\":{}}")]
-    [InlineData("entry not an object", "{\"m_listSongDataSave\":[5]}")]
-    [InlineData("text as number", "{\"m_listSongDataSave\":[{\"m_name\":5}]}")]
     [InlineData("trailing comma", "{\"m_gem\":1,}")]
     public void Parse_OfTextThatIsNotARecord_Throws(string because, string text)
     {

@@ -128,7 +128,6 @@ public sealed class UserDataManagerLoadTests
     public static TheoryData<string, string> Unreadable() => new()
     {
         { "truncated", "{\"m_playerLevel\":1,\"m_staminar\":10,\"m_gem\":750,\"m_listSongDataSave\":[{\"m_name\":\"Sno" },
-        { "wrong kind of value", "{\"m_gem\":\"lots\"}" },
         { "not an object", "[1,2,3]" },
     };
 
@@ -190,7 +189,7 @@ public sealed class UserDataManagerLoadTests
         Assert.True(second.GameObject.IsDestroyed);
     }
 
-    private static string? BackupKey(DateTime from, DateTime to)
+    internal static string? BackupKey(DateTime from, DateTime to)
     {
         for (var t = from.AddSeconds(-1); t <= to.AddSeconds(1); t = t.AddSeconds(1))
         {
