@@ -8,8 +8,15 @@ namespace Glacivolt.Platform.IO;
 /// </summary>
 public static class DataFolder
 {
+    /// <summary>Longest file name, in UTF-8 bytes, that the common file systems store (ext4, APFS, NTFS all allow 255).</summary>
+    public const int MaxFileNameBytes = 255;
+
+    /// <summary>Bytes an accepted name leaves free, so a temporary file written beside it under a longer name fits too.</summary>
+    public const int TemporarySuffixReserve = 40;
+
     private const string AppName = "Glacivolt";
     private static readonly object Gate = new();
+    private static readonly HashSet<string> Refused = new(StringComparer.Ordinal);
     private static string? _override;
     private static string? _created;
 
@@ -70,7 +77,18 @@ public static class DataFolder
         var reason = Refusal(name);
         if (reason is not null)
         {
-            Log.Warning("data file name '" + name + "' refused: " + reason);
+            // Callers ask again every time they look for the file: say it once a run.
+            bool first;
+            lock (Gate)
+            {
+                first = Refused.Add(name ?? string.Empty);
+            }
+
+            if (first)
+            {
+                Log.Warning("data file name '" + name + "' refused: " + reason);
+            }
+
             return false;
         }
 
@@ -78,7 +96,8 @@ public static class DataFolder
         return true;
     }
 
-    private static string? Refusal(string? name)
+    /// <summary>Why <paramref name="name"/> cannot name a file in the folder, or null when it can; logs nothing.</summary>
+    public static string? Refusal(string? name)
     {
         if (string.IsNullOrWhiteSpace(name))
         {
@@ -106,6 +125,12 @@ public static class DataFolder
             return "contains an invalid character";
         }
 
+        var bytes = System.Text.Encoding.UTF8.GetByteCount(name);
+        if (bytes > MaxFileNameBytes - TemporarySuffixReserve)
+        {
+            return "is too long to store (" + bytes + " bytes, at most " + (MaxFileNameBytes - TemporarySuffixReserve) + ")";
+        }
+
         return null;
     }
 
@@ -127,6 +152,7 @@ public static class DataFolder
         {
             _override = null;
             _created = null;
+            Refused.Clear();
         }
     }
 }

@@ -53,9 +53,9 @@ public static class SongCatalog
                 continue;
             }
 
-            if (!IsSafeName(entry.name))
+            if (NameRefusal(entry.name) is { } refusal)
             {
-                Log.Warning("song catalog entry " + entry.id + " left out: name '" + entry.name + "' is not a plain file name");
+                Log.Warning("song catalog entry " + entry.id + " left out: name '" + entry.name + "' " + refusal);
                 continue;
             }
 
@@ -72,9 +72,19 @@ public static class SongCatalog
     }
 
     /// <summary>Whether <paramref name="name"/> can carry ".mp3" and ".bin" as a file directly in the data folder.</summary>
-    public static bool IsSafeName(string? name)
-        => !string.IsNullOrWhiteSpace(name) && name.Trim() == name
-            && DataFolder.TryCombine(name, out _) && DataFolder.TryCombine(name + ".mp3", out _);
+    public static bool IsSafeName(string? name) => NameRefusal(name) is null;
+
+    /// <summary>Why <paramref name="name"/> cannot carry the song's files in the data folder, or null when it can.</summary>
+    public static string? NameRefusal(string? name)
+    {
+        if (string.IsNullOrWhiteSpace(name) || name.Trim() != name)
+        {
+            return "is empty or starts or ends with spaces";
+        }
+
+        // The longest file a song keeps is "<name>.mp3" (".bin" is as long).
+        return DataFolder.Refusal(name) ?? DataFolder.Refusal(name + ".mp3");
+    }
 
     private static SongData ToSong(CatalogEntry entry) => new()
     {

@@ -13,6 +13,14 @@ public sealed partial class SongDataFactory
     private const string AUDIO_EXTENSION = ".mp3";
     private const string NOTE_EXTENSION = ".bin";
 
+    // Main thread only, like every lookup of a song's files.
+    private static readonly HashSet<string> UncachableNames = new(StringComparer.Ordinal);
+
+    static SongDataFactory()
+    {
+        StaticState.OnReset(static () => UncachableNames.Clear());
+    }
+
     /// <summary>
     /// The note file's address: the audio address with its final ".mp3" (the end of its path, before any query)
     /// turned into ".bin". Null when the address does not end in ".mp3", since it would fetch the audio again.
@@ -151,11 +159,17 @@ public sealed partial class SongDataFactory
 
     private static string? CachePath(SongData? data, string extension)
     {
-        if (data is null || !SongCatalog.IsSafeName(data.m_name))
+        if (data is null)
         {
-            if (data is not null)
+            return null;
+        }
+
+        if (SongCatalog.NameRefusal(data.m_name) is { } refusal)
+        {
+            // Every lookup of the song's files lands here: say it once a run.
+            if (UncachableNames.Add(data.m_name ?? string.Empty))
             {
-                Log.Warning("song " + data.m_id + " has no cache file: name '" + data.m_name + "' is not a plain file name");
+                Log.Warning("song " + data.m_id + " has no cache file: name '" + data.m_name + "' " + refusal);
             }
 
             return null;

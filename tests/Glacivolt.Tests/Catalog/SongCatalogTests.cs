@@ -60,6 +60,8 @@ public sealed class SongCatalogTests : IDisposable
     [InlineData("C:Song_01")]
     [InlineData(" Song_01")]
     [InlineData("")]
+    [InlineData("Song_with_a_name_so_long_that_its_temporary_download_file_cannot_be_created_on_any_common_file_system_"
+        + "even_though_the_finished_file_would_just_fit_under_the_two_hundred_and_fifty_five_byte_limit_of_a_file_name_on_disk_today_01")]
     public void A_catalog_name_that_is_not_a_plain_file_name_is_left_out(string name)
     {
         using var log = new LogCapture();
@@ -68,7 +70,7 @@ public sealed class SongCatalogTests : IDisposable
         var songs = SongCatalog.Parse(json);
 
         Assert.Equal(["Good_02"], songs.Select(s => s.m_name));
-        Assert.True(log.Has(LogLevel.Warning, "left out"));
+        Assert.Contains("left out", Assert.Single(log.Warnings), StringComparison.Ordinal);
     }
 
     [Fact]

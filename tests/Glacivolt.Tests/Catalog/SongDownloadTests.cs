@@ -68,6 +68,28 @@ public sealed class SongDownloadTests : IDisposable
     }
 
     [Fact]
+    public void A_song_whose_files_cannot_be_stored_under_its_name_is_not_fetched_and_said_once()
+    {
+        // 220 bytes fit a file system, but not the temporary file a download is written to first.
+        _c[0].m_name = new string('s', 220);
+        _c[0].m_urlDownload = ContentAddress.Resolve(_c[0].m_name + ".mp3");
+        _c.ServeBoth(0);
+        using var log = new LogCapture();
+
+        for (var i = 0; i < 3; i++)
+        {
+            _c.Factory.DownloadSongAndBinByID(_c[0].m_id);
+        }
+
+        _c.Rig.Fx.Step(30);
+
+        Assert.Equal(0, _c.Rig.Server.RequestCount(_c.AudioPath(0)) + _c.Rig.Server.RequestCount(_c.BinPath(0)));
+        Assert.True(log.Count(Glacivolt.Platform.Core.LogLevel.Warning) == 1, log.Text);
+        Assert.All(log.Warnings, w => Assert.Contains("too long", w, StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Warnings, w => w.Contains("left behind", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void An_unknown_id_does_nothing()
     {
         _c.ServeBoth(0);

@@ -37,6 +37,17 @@ public sealed class FileUtilitiesTests : IDisposable
     }
 
     [Fact]
+    public void SaveFile_OfTheLongestAcceptedName_WritesItThroughItsTemporaryFile()
+    {
+        var name = new string('s', DataFolder.MaxFileNameBytes - DataFolder.TemporarySuffixReserve - 4) + ".mp3";
+
+        var path = FileUtilities.SaveFile([1, 2, 3], name);
+
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(path!));
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!));
+    }
+
+    [Fact]
     public void SaveFile_IntoSubfolder_CreatesIt()
     {
         var path = FileUtilities.SaveFile([5], "pictures/bg1.png");
