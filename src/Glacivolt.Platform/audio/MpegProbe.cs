@@ -62,7 +62,7 @@ internal static class MpegProbe
 
         if (!TryReadTag(data, first, header, out var tagFrames, out var trimField))
         {
-            info = new MpegStreamInfo(first, header.Channels, header.SampleRate, frames * samplesPerFrame, 0, -1);
+            info = new MpegStreamInfo(header.Channels, header.SampleRate, frames * samplesPerFrame, 0, -1);
             return true;
         }
 
@@ -70,7 +70,7 @@ internal static class MpegProbe
         var decoded = (frames - 1) * samplesPerFrame;
         if (trimField < 0 || header.Layer != 3)
         {
-            info = new MpegStreamInfo(first, header.Channels, header.SampleRate, Math.Max(0, decoded), 0, -1);
+            info = new MpegStreamInfo(header.Channels, header.SampleRate, Math.Max(0, decoded), 0, -1);
             return true;
         }
 
@@ -79,7 +79,7 @@ internal static class MpegProbe
         var skip = delay + DecoderDelay;
         var cutShort = tagFrames > 0 && frames - 1 < tagFrames;
         var samples = cutShort ? decoded - skip : decoded - delay - padding;
-        info = new MpegStreamInfo(first, header.Channels, header.SampleRate, Math.Max(0, samples), skip, trimField);
+        info = new MpegStreamInfo(header.Channels, header.SampleRate, Math.Max(0, samples), skip, trimField);
         return true;
     }
 

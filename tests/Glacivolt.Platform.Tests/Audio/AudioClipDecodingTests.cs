@@ -54,6 +54,53 @@ public sealed class AudioClipDecodingTests
         Assert.InRange(firstLoud, 0, clip.Frequency / 1000);
     }
 
+    public static TheoryData<string, int> TagVariants => new()
+    {
+        // Variant and the frames of silence in front of the music: the encoder's delay, the decoder's delay and,
+        // when nothing marks the tag frame as a tag, that frame decoded as silence.
+        { "gapless tag", 0 },
+        { "tag without the encoder's fields", 576 + 529 },
+        { "no tag", 1152 + 576 + 529 },
+    };
+
+    [Theory]
+    [MemberData(nameof(TagVariants))]
+    public void Mpeg_IsTrimmedOnlyByAGaplessTagThatNamesTheEncodersDelay(string variant, int lead)
+    {
+        var bytes = AudioTestData.Fixture(AudioTestData.Stereo44);
+        Assert.True(MpegProbe.TryFindAudio(bytes, out var first, out _));
+        var frames = 0;
+        for (var p = first; MpegFrameHeader.TryParse(bytes, p, out var h) && p + h.FrameLength <= bytes.Length; p += h.FrameLength)
+        {
+            frames++;
+        }
+
+        var tag = bytes.AsSpan(first, 200);
+        if (variant == "no tag")
+        {
+            "Junk"u8.CopyTo(tag[tag.IndexOf("Info"u8)..]);
+        }
+        else if (variant != "gapless tag")
+        {
+            "Junk"u8.CopyTo(tag[tag.IndexOf("LAME"u8)..]);
+        }
+
+        var clip = AudioClip.FromMpeg(bytes, variant)!;
+
+        // Untrimmed, the decoder gives every frame it decodes: all of them, or all but the tag's own.
+        var expected = variant switch
+        {
+            "gapless tag" => 66150,
+            "no tag" => frames * 1152,
+            _ => (frames - 1) * 1152,
+        };
+        Assert.Equal(expected, clip.Samples);
+        var data = new float[clip.Samples * 2];
+        clip.ReadFrames(0, data);
+        var firstLoud = data.AsSpan().IndexOfAnyExceptInRange(-0.05f, 0.05f) / 2;
+        Assert.InRange(firstLoud, lead, lead + 44);
+    }
+
     [Theory]
     [InlineData(AudioTestData.Stereo44)]
     [InlineData(AudioTestData.Mono22)]
