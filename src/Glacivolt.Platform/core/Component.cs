@@ -31,6 +31,9 @@ public abstract class Component : EngineObject
     /// <summary>Set once the component's Awake has run.</summary>
     internal bool Awoken { get; set; }
 
+    /// <summary>Order of registration across the engine; orders the components of one object.</summary>
+    internal long Serial { get; set; }
+
     internal void Attach(GameObject gameObject) => _gameObject = gameObject;
 
     /// <summary>The first component of type <typeparamref name="T"/> on the same object.</summary>

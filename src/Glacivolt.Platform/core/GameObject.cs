@@ -7,6 +7,7 @@ public sealed class GameObject : EngineObject
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
     private string _name;
+    private string _tag = "Untagged";
 
     /// <summary>Creates an active root object in the active scene.</summary>
     public GameObject(string name = "GameObject")
@@ -49,7 +50,25 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>The object's tag ("Untagged" by default).</summary>
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (string.Equals(_tag, value, StringComparison.Ordinal))
+            {
+                return;
+            }
+
+            var old = _tag;
+            _tag = value;
+            TagStamp++;
+            if (!IsDestroyed)
+            {
+                Registry?.Retagged(this, old);
+            }
+        }
+    }
 
     /// <summary>Physics layer index, 0 to 31.</summary>
     public int Layer { get; set; }
@@ -70,6 +89,12 @@ public sealed class GameObject : EngineObject
     public long CreationIndex { get; internal set; }
 
     internal Scene? OwnScene { get; set; }
+
+    /// <summary>The registry that files this object; set when it is registered.</summary>
+    internal ObjectRegistry? Registry { get; set; }
+
+    /// <summary>Changes with every tag change, so the tag index can tell an entry from before it.</summary>
+    internal int TagStamp { get; private set; }
 
     internal int ComponentCount => _components.Count;
 

@@ -6,6 +6,8 @@ internal sealed class ObjectRegistry
     private readonly List<GameObject> _objects = new();
     private readonly List<Behaviour> _behaviours = new();
     private readonly List<EngineObject> _destroyQueue = new();
+    private readonly ComponentIndex _components = new();
+    private readonly TagIndex _tags = new();
     private long _nextIndex;
     private bool _objectsDirty;
     private bool _behavioursDirty;
@@ -23,15 +25,26 @@ internal sealed class ObjectRegistry
     public void Register(GameObject go)
     {
         go.CreationIndex = _nextIndex++;
+        go.Registry = this;
         _objects.Add(go);
+        _tags.Add(go);
+        _components.Add(go.Transform);
     }
 
     public void RegisterComponent(Component component)
     {
+        _components.Add(component);
         if (component is Behaviour behaviour)
         {
             _behaviours.Add(behaviour);
         }
+    }
+
+    /// <summary>Files a live object under its new tag.</summary>
+    public void Retagged(GameObject go, string? oldTag)
+    {
+        _tags.Drop(oldTag);
+        _tags.Add(go);
     }
 
     public void QueueDestroy(EngineObject obj) => _destroyQueue.Add(obj);
@@ -70,74 +83,15 @@ internal sealed class ObjectRegistry
 
     public T? FindObjectOfType<T>(bool includeInactive)
         where T : class
-    {
-        for (var i = 0; i < _objects.Count; i++)
-        {
-            var go = _objects[i];
-            if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy))
-            {
-                continue;
-            }
-
-            var c = go.GetComponent<T>();
-            if (c is not null)
-            {
-                return c;
-            }
-        }
-
-        return null;
-    }
+        => _components.FindFirst<T>(includeInactive);
 
     public void FindObjectsOfType<T>(List<T> results, bool includeInactive)
         where T : class
-    {
-        for (var i = 0; i < _objects.Count; i++)
-        {
-            var go = _objects[i];
-            if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy))
-            {
-                continue;
-            }
+        => _components.FindAll(results, includeInactive);
 
-            for (var k = 0; k < go.ComponentCount; k++)
-            {
-                if (go.ComponentAt(k) is T t && !go.ComponentAt(k).IsDestroyed)
-                {
-                    results.Add(t);
-                }
-            }
-        }
-    }
+    public GameObject? FindWithTag(string tag) => _tags.FindFirst(tag);
 
-    public GameObject? FindWithTag(string tag)
-    {
-        for (var i = 0; i < _objects.Count; i++)
-        {
-            var go = _objects[i];
-            if (!go.IsDestroyed && go.ActiveInHierarchy && go.CompareTag(tag))
-            {
-                return go;
-            }
-        }
-
-        return null;
-    }
-
-    public GameObject[] FindAllWithTag(string tag)
-    {
-        var list = new List<GameObject>();
-        for (var i = 0; i < _objects.Count; i++)
-        {
-            var go = _objects[i];
-            if (!go.IsDestroyed && go.ActiveInHierarchy && go.CompareTag(tag))
-            {
-                list.Add(go);
-            }
-        }
-
-        return list.ToArray();
-    }
+    public GameObject[] FindAllWithTag(string tag) => _tags.FindAll(tag);
 
     public GameObject? FindByName(string name)
     {
@@ -195,6 +149,7 @@ internal sealed class ObjectRegistry
     private void MarkAndNotify(GameObject go)
     {
         go.IsDestroyed = true;
+        _tags.Drop(go.Tag);
         for (var i = 0; i < go.ComponentCount; i++)
         {
             var c = go.ComponentAt(i);
@@ -204,6 +159,7 @@ internal sealed class ObjectRegistry
             }
 
             c.IsDestroyed = true;
+            _components.Drop(c);
             if (c.Awoken)
             {
                 c.InvokeDestroyed();
@@ -231,6 +187,7 @@ internal sealed class ObjectRegistry
         }
 
         c.IsDestroyed = true;
+        _components.Drop(c);
         if (c.Awoken)
         {
             c.InvokeDestroyed();

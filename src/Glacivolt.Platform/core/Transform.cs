@@ -8,7 +8,7 @@ namespace Glacivolt.Platform.Core;
 /// </summary>
 public class Transform : Component
 {
-    private readonly List<Transform> _children = new();
+    private readonly ChildList _children = new();
     private Transform? _parent;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
@@ -44,6 +44,9 @@ public class Transform : Component
 
     /// <summary>The direct children in order; do not modify.</summary>
     public IReadOnlyList<Transform> Children => _children;
+
+    /// <summary>Where this transform sits in its parent's child array; see <see cref="ChildList"/>.</summary>
+    internal int SiblingSlot { get; set; }
 
     /// <summary>Changes whenever this transform changes, or an ancestor changes while this one was up to date.</summary>
     public int Version { get; private set; }
@@ -182,8 +185,9 @@ public class Transform : Component
             return;
         }
 
-        _parent._children.Remove(this);
-        _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+        var siblings = _parent._children;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
     }
 
     /// <summary>Moves this transform to the end of its siblings.</summary>
@@ -202,11 +206,11 @@ public class Transform : Component
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
-            foreach (var child in t._children)
+            for (var i = 0; i < t._children.Count; i++)
             {
-                if (child.GameObject.Name == part)
+                if (t._children[i].GameObject.Name == part)
                 {
-                    next = child;
+                    next = t._children[i];
                     break;
                 }
             }
@@ -377,8 +381,6 @@ public class Transform : Component
             0, 0, 0, 1);
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
-
-    internal void RemoveChildOnDestroy(Transform child) => _children.Remove(child);
 
     internal void DetachForDestroy()
     {

@@ -9,9 +9,17 @@ namespace Glacivolt.Platform.Tweening;
 internal abstract partial class TweenCore
 {
     private static long _lastId;
+    private object? _target;
+    private object? _userId;
 
     /// <summary>Changes every time the object is taken from the pool; handles carry it to detect reuse.</summary>
     internal long Id { get; private set; }
+
+    /// <summary>The newest id handed out so far.</summary>
+    internal static long LastId => _lastId;
+
+    /// <summary>The system that updates the tween and files it by target and id; null while pooled.</summary>
+    internal TweenSystem? System { get; set; }
 
     internal bool IsKilled { get; private set; }
 
@@ -38,9 +46,27 @@ internal abstract partial class TweenCore
 
     internal bool AutoKill { get; set; } = true;
 
-    internal object? Target { get; set; }
+    internal object? Target
+    {
+        get => _target;
+        set
+        {
+            var old = _target;
+            _target = value;
+            System?.Refile(this, old, value);
+        }
+    }
 
-    internal object? UserId { get; set; }
+    internal object? UserId
+    {
+        get => _userId;
+        set
+        {
+            var old = _userId;
+            _userId = value;
+            System?.Refile(this, old, value);
+        }
+    }
 
     internal Action? OnStart { get; set; }
 
@@ -161,6 +187,7 @@ internal abstract partial class TweenCore
     /// <summary>Clears everything and hands the object back to its pool.</summary>
     internal void Release()
     {
+        System = null;
         Clear();
         Id = 0;
         IsKilled = false;

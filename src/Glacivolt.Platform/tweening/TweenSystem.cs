@@ -7,6 +7,7 @@ public sealed class TweenSystem : EngineSystem
 {
     private readonly List<TweenCore> _tweens = new();
     private readonly List<TweenCore> _dead = new();
+    private readonly TweenIndex _index = new();
 
     /// <inheritdoc />
     public override int Order => 0;
@@ -48,30 +49,31 @@ public sealed class TweenSystem : EngineSystem
         }
     }
 
-    internal void Add(TweenCore core) => _tweens.Add(core);
-
-    /// <summary>Kills the tweens whose target or id is <paramref name="targetOrId"/>; returns how many.</summary>
-    internal int Kill(object targetOrId, bool complete)
+    internal void Add(TweenCore core)
     {
-        var killed = 0;
-        var count = _tweens.Count;
-        for (var i = 0; i < count && i < _tweens.Count; i++)
-        {
-            var t = _tweens[i];
-            if (t.IsKilled || t.Owner is not null)
-            {
-                continue;
-            }
+        _tweens.Add(core);
+        core.System = this;
+        _index.Add(core, core.Target);
+        _index.Add(core, core.UserId);
+    }
 
-            if (Equals(t.Target, targetOrId) || Equals(t.UserId, targetOrId))
-            {
-                t.KillGuarded(complete);
-                killed++;
-            }
+    /// <summary>Files a tween afresh after its target or id changed.</summary>
+    internal void Refile(TweenCore core, object? oldKey, object? newKey)
+    {
+        if (Equals(oldKey, newKey))
+        {
+            return;
         }
 
-        return killed;
+        _index.Drop(core, oldKey);
+        if (!core.IsKilled && core.Owner is null)
+        {
+            _index.Add(core, newKey);
+        }
     }
+
+    /// <summary>Kills the tweens whose target or id is <paramref name="targetOrId"/>; returns how many.</summary>
+    internal int Kill(object targetOrId, bool complete) => _index.Kill(targetOrId, complete);
 
     /// <summary>Kills every tween that exists now; returns how many.</summary>
     internal int KillAll(bool complete)
@@ -132,6 +134,13 @@ public sealed class TweenSystem : EngineSystem
         }
 
         Sweep();
+        _index.Clear();
+    }
+
+    private void Unfile(TweenCore t)
+    {
+        _index.Drop(t, t.Target);
+        _index.Drop(t, t.UserId);
     }
 
     // Drops dead tweens and those now owned by a sequence, keeping order; the dead go back to their pools
@@ -145,10 +154,16 @@ public sealed class TweenSystem : EngineSystem
             if (t.IsKilled && t.Owner is null)
             {
                 _dead.Add(t);
+                Unfile(t);
             }
             else if (t.Owner is null)
             {
                 _tweens[kept++] = t;
+            }
+            else
+            {
+                // Now driven by its sequence, which kill-by-target never reaches inside.
+                Unfile(t);
             }
         }
 

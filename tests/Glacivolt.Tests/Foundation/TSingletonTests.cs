@@ -131,6 +131,30 @@ public sealed class TSingletonTests
     }
 
     [Fact]
+    public void An_instance_missed_frame_after_frame_is_found_as_soon_as_one_exists_and_missed_again_once_it_goes()
+    {
+        using var fx = new EngineFixture();
+        RegisterScenes();
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Assert.Null(Loop.Instance);
+            fx.Step();
+        }
+
+        var go = new GameObject("sleeping");
+        go.SetActive(false);
+        var sleeping = go.AddComponent<Loop>();
+        Assert.Same(sleeping, Loop.Instance);
+
+        EngineObject.Destroy(go);
+        fx.Step();
+        Assert.Null(Loop.Instance);
+
+        SceneManager.LoadSceneNow("Menu");
+        Assert.Equal("Menu loop", Loop.Instance?.Name);
+    }
+
+    [Fact]
     public void A_new_engine_clears_the_instance()
     {
         using (new EngineFixture())
