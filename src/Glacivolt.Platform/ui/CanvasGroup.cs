@@ -7,6 +7,8 @@ namespace Glacivolt.Platform.UI;
 public sealed class CanvasGroup : Behaviour, IAlphaTarget
 {
     private float _alpha = 1f;
+    private bool _blocksRaycasts = true;
+    private bool _ignoreParentGroups;
 
     /// <summary>Opacity multiplied into every graphic below, in [0, 1].</summary>
     public float Alpha
@@ -16,13 +18,35 @@ public sealed class CanvasGroup : Behaviour, IAlphaTarget
     }
 
     /// <summary>Whether graphics below can be hit by the pointer; false lets touches through to what lies beneath.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set
+        {
+            if (_blocksRaycasts != value)
+            {
+                _blocksRaycasts = value;
+                RaycastFilterVersion.Changed();
+            }
+        }
+    }
 
     /// <summary>Whether buttons below respond.</summary>
     public bool Interactable { get; set; } = true;
 
     /// <summary>Whether groups above this one are ignored.</summary>
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get => _ignoreParentGroups;
+        set
+        {
+            if (_ignoreParentGroups != value)
+            {
+                _ignoreParentGroups = value;
+                RaycastFilterVersion.Changed();
+            }
+        }
+    }
 
     /// <summary>The product of the alphas of every group from <paramref name="transform"/> up.</summary>
     public static float GetGroupAlpha(Transform transform)
@@ -95,6 +119,15 @@ public sealed class CanvasGroup : Behaviour, IAlphaTarget
 
         return true;
     }
+
+    /// <inheritdoc />
+    protected override void OnEnable() => RaycastFilterVersion.Changed();
+
+    /// <inheritdoc />
+    protected override void OnDisable() => RaycastFilterVersion.Changed();
+
+    /// <inheritdoc />
+    protected override void OnDestroy() => RaycastFilterVersion.Changed();
 
     private static CanvasGroup? FindGroup(GameObject gameObject)
     {

@@ -72,7 +72,7 @@ public sealed partial class EventSystem
 
         if (results.Count > 1)
         {
-            results.Sort(RaycastResultComparer.Comparison);
+            RaycastResultComparer.Sort(results);
         }
     }
 

@@ -12,6 +12,10 @@ namespace Glacivolt.Platform.UI;
 public abstract class Graphic : Behaviour, IColorTarget, IAlphaTarget
 {
     private Color _color = Color.White;
+    private int _filterVersion = -1;
+    private int _filterTransformVersion = -1;
+    private bool _groupsAllowRaycasts;
+    private bool _underMask;
 
     /// <summary>The colour (tint of a sprite, colour of text).</summary>
     public Color Color
@@ -62,12 +66,13 @@ public abstract class Graphic : Behaviour, IColorTarget, IAlphaTarget
     /// </summary>
     public virtual bool Raycast(Vector2 screenPoint, Camera? eventCamera)
     {
-        if (!IsActiveAndEnabled || !CanvasGroup.AllowsRaycasts(Transform))
+        if (!IsActiveAndEnabled)
         {
             return false;
         }
 
-        return RectMask.AllMasksContain(Transform, screenPoint, eventCamera);
+        RefreshHitFilter();
+        return _groupsAllowRaycasts && (!_underMask || RectMask.AllMasksContain(Transform, screenPoint, eventCamera));
     }
 
     /// <summary>Preferred width for layout, in canvas units (the current width unless the graphic knows better).</summary>
@@ -77,12 +82,34 @@ public abstract class Graphic : Behaviour, IColorTarget, IAlphaTarget
     public virtual float PreferredHeight => RectTransform?.Rect.Height ?? 0f;
 
     /// <inheritdoc />
-    protected override void OnEnable() => UiSystem.MarkGraphicsDirty();
+    protected override void OnEnable()
+    {
+        RaycastFilterVersion.Changed();
+        UiSystem.MarkGraphicsDirty();
+    }
 
     /// <inheritdoc />
     protected override void OnDisable()
     {
         Depth = -1;
+        RaycastFilterVersion.Changed();
         UiSystem.MarkGraphicsDirty();
+    }
+
+    // The groups and masks above change rarely: walk up again only after one of them, or the hierarchy, changed.
+    private void RefreshHitFilter()
+    {
+        var t = Transform;
+        if (_filterVersion == RaycastFilterVersion.Value && _filterTransformVersion == t.Version)
+        {
+            return;
+        }
+
+        // A clean transform reports any later re-parenting above it through Version.
+        _ = t.LocalToWorldMatrix;
+        _groupsAllowRaycasts = CanvasGroup.AllowsRaycasts(t);
+        _underMask = RectMask.AnyAbove(t);
+        _filterVersion = RaycastFilterVersion.Value;
+        _filterTransformVersion = t.Version;
     }
 }

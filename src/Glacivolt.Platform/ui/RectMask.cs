@@ -22,6 +22,20 @@ public sealed class RectMask : Behaviour
         return true;
     }
 
+    /// <summary>Whether any enabled mask lies on <paramref name="transform"/> or above it.</summary>
+    public static bool AnyAbove(Transform transform)
+    {
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            if (FindMask(t.GameObject) is not null && t is RectTransform)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>The screen-pixel clip box from every mask above <paramref name="transform"/>; false when none clips it.</summary>
     public static bool TryGetClipRect(Transform transform, Camera? eventCamera, out UiRect clip)
     {
@@ -41,6 +55,15 @@ public sealed class RectMask : Behaviour
 
         return clipped;
     }
+
+    /// <inheritdoc />
+    protected override void OnEnable() => RaycastFilterVersion.Changed();
+
+    /// <inheritdoc />
+    protected override void OnDisable() => RaycastFilterVersion.Changed();
+
+    /// <inheritdoc />
+    protected override void OnDestroy() => RaycastFilterVersion.Changed();
 
     private static RectMask? FindMask(GameObject gameObject)
     {

@@ -181,6 +181,7 @@ public sealed partial class RectTransform : Transform, IAnchoredTarget
     private void Invalidate()
     {
         _layoutValid = false;
+        MarkLayoutChanged();
         EnsureLayout();
     }
 
@@ -189,6 +190,7 @@ public sealed partial class RectTransform : Transform, IAnchoredTarget
     private void Recompute(RectTransform? parent)
     {
         var parentRect = parent?._rect ?? default;
+        MarkLayoutChanged();
         _layoutParent = parent;
         _seenParentRectVersion = parent?.RectVersion ?? -1;
         _layoutValid = true;

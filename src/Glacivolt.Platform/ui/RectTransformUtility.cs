@@ -47,12 +47,12 @@ public static class RectTransformUtility
             world = ray.GetPoint(t);
         }
 
-        var p = rect.InverseTransformPoint(world);
+        var p = Vector3.Transform(world, rect.WorldToLocalKept);
         local = new Vector2(p.X, p.Y);
         return true;
     }
 
     /// <summary>Whether a screen point lies inside the rectangle.</summary>
     public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint, Camera? camera)
-        => ScreenPointToLocalPointInRectangle(rect, screenPoint, camera, out var local) && rect.Rect.Contains(local);
+        => ScreenPointToLocalPointInRectangle(rect, screenPoint, camera, out var local) && rect.HitRect.Contains(local);
 }

@@ -1,0 +1,55 @@
+using System.Numerics;
+
+namespace Glacivolt.Platform.UI;
+
+/// <summary>What pointer tests read of a rectangle, kept until it moves or any layout changes.</summary>
+public sealed partial class RectTransform
+{
+    // Counts rectangle changes anywhere, so a kept rectangle is known current without walking up its parents.
+    // The UI runs on the main thread only.
+    private static int s_layoutEpoch;
+
+    private int _hitEpoch = -1;
+    private int _hitVersion = -1;
+    private int _inverseVersion = -1;
+    private UiRect _hitRect;
+    private Matrix4x4 _worldToLocal;
+
+    /// <summary>The laid-out rectangle, as <see cref="Rect"/> gives it, without walking the parents while nothing changed.</summary>
+    internal UiRect HitRect
+    {
+        get
+        {
+            if (_hitEpoch != s_layoutEpoch || _hitVersion != Version)
+            {
+                EnsureLayout();
+
+                // Read the world matrix so the transform is clean: from then on any move of it or above it changes Version.
+                _ = LocalToWorldMatrix;
+                _hitRect = _rect;
+                _hitEpoch = s_layoutEpoch;
+                _hitVersion = Version;
+            }
+
+            return _hitRect;
+        }
+    }
+
+    /// <summary>The world-to-local matrix, inverted again only after the transform or one above it moved.</summary>
+    internal ref readonly Matrix4x4 WorldToLocalKept
+    {
+        get
+        {
+            var localToWorld = LocalToWorldMatrix;
+            if (_inverseVersion != Version)
+            {
+                Matrix4x4.Invert(localToWorld, out _worldToLocal);
+                _inverseVersion = Version;
+            }
+
+            return ref _worldToLocal;
+        }
+    }
+
+    private static void MarkLayoutChanged() => s_layoutEpoch++;
+}
