@@ -15,8 +15,8 @@ public sealed partial class RectTransform
     private UiRect _hitRect;
     private Matrix4x4 _worldToLocal;
 
-    /// <summary>The laid-out rectangle, as <see cref="Rect"/> gives it, without walking the parents while nothing changed.</summary>
-    internal UiRect HitRect
+    /// <summary>The same rectangle as <see cref="Rect"/>, kept while nothing moves or changes layout, for hit tests over many rects.</summary>
+    public UiRect HitRect
     {
         get
         {
@@ -40,10 +40,10 @@ public sealed partial class RectTransform
     {
         get
         {
-            var localToWorld = LocalToWorldMatrix;
+            // Version is read after the matrix made the transform clean, so while it holds nothing has moved.
             if (_inverseVersion != Version)
             {
-                Matrix4x4.Invert(localToWorld, out _worldToLocal);
+                Matrix4x4.Invert(LocalToWorldMatrix, out _worldToLocal);
                 _inverseVersion = Version;
             }
 

@@ -98,12 +98,16 @@ public class RadiusRaycastHandler : BaseRaycaster
             return;
         }
 
+        // Only the first of the ranking is used, so one pass keeps the best without sorting the rest.
         var best = m_rayCasterResults[0];
+        var bestRank = best.Rank();
         for (var i = 1; i < m_rayCasterResults.Count; i++)
         {
-            if (RadiusRaycasterResult.Compare(m_rayCasterResults[i], best) < 0)
+            var rank = m_rayCasterResults[i].Rank();
+            if (RadiusRaycasterResult.Compare(rank, bestRank) < 0)
             {
                 best = m_rayCasterResults[i];
+                bestRank = rank;
             }
         }
 

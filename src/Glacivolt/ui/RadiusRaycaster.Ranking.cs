@@ -18,26 +18,51 @@ public partial class RadiusRaycaster
             return 0;
         }
 
-        var t1 = g1.GetComponent<RadiusTouchUI>();
-        var t2 = g2.GetComponent<RadiusTouchUI>();
-        if ((t1 is not null && t2 is not null) || caster.m_globalRadiusOverload)
+        return Compare(
+            new TouchCandidate(g1, g1.GetComponent<RadiusTouchUI>(), eventCamera, pointerPosition),
+            new TouchCandidate(g2, g2.GetComponent<RadiusTouchUI>(), eventCamera, pointerPosition),
+            caster.m_globalRadiusOverload);
+    }
+
+    /// <summary>Whether the point lies inside <paramref name="g"/>'s core rectangle; the squared distance to it goes to <paramref name="bestDistances"/>.</summary>
+    public static bool IsWithin(Graphic? g, Camera? eventCamera, Vector2 pointerPosition, RadiusRaycaster caster, out float bestDistances)
+    {
+        if (g is null)
+        {
+            bestDistances = TouchRect.Missing;
+            return false;
+        }
+
+        var measured = new TouchCandidate(g, g.GetComponent<RadiusTouchUI>(), eventCamera, pointerPosition);
+        bestDistances = measured.Distance;
+        return measured.Inside;
+    }
+
+    private static int Compare(in TouchCandidate c1, in TouchCandidate c2, bool globalRadiusOverload)
+    {
+        if (ReferenceEquals(c1.Graphic, c2.Graphic))
+        {
+            return 0;
+        }
+
+        var t1 = c1.Touch;
+        var t2 = c2.Touch;
+        if ((t1 is not null && t2 is not null) || globalRadiusOverload)
         {
             if (t1 is not null && t2 is not null && t1.m_priority != t2.m_priority)
             {
                 return t1.m_priority > t2.m_priority ? -1 : 1;
             }
 
-            var in1 = IsWithin(g1, eventCamera, pointerPosition, caster, out var d1);
-            var in2 = IsWithin(g2, eventCamera, pointerPosition, caster, out var d2);
-            if (in1 != in2)
+            if (c1.Inside != c2.Inside)
             {
-                return in1 ? -1 : 1;
+                return c1.Inside ? -1 : 1;
             }
 
-            if (!in1)
+            if (!c1.Inside)
             {
                 // On equal distances the second one ranks ahead.
-                return d1 < d2 ? -1 : 1;
+                return c1.Distance < c2.Distance ? -1 : 1;
             }
         }
         else if (t1 is not null)
@@ -49,7 +74,7 @@ public partial class RadiusRaycaster
                 case Priority.High:
                     return -1;
                 default:
-                    if (!IsWithin(g1, eventCamera, pointerPosition, caster, out _))
+                    if (!c1.Inside)
                     {
                         return 1;
                     }
@@ -66,7 +91,7 @@ public partial class RadiusRaycaster
                 case Priority.High:
                     return 1;
                 default:
-                    if (!IsWithin(g2, eventCamera, pointerPosition, caster, out _))
+                    if (!c2.Inside)
                     {
                         return -1;
                     }
@@ -75,20 +100,8 @@ public partial class RadiusRaycaster
             }
         }
 
-        return g1.Depth > g2.Depth ? -1 : g1.Depth < g2.Depth ? 1 : 0;
-    }
-
-    /// <summary>Whether the point lies inside <paramref name="g"/>'s core rectangle; the squared distance to it goes to <paramref name="bestDistances"/>.</summary>
-    public static bool IsWithin(Graphic? g, Camera? eventCamera, Vector2 pointerPosition, RadiusRaycaster caster, out float bestDistances)
-    {
-        if (g is null || g.IsDestroyed || g.RectTransform is not { } rt)
-        {
-            bestDistances = TouchRect.Missing;
-            return false;
-        }
-
-        var core = TouchRect.Core(rt, g.GetComponent<RadiusTouchUI>());
-        bestDistances = TouchRect.Distance(rt, core, pointerPosition, eventCamera);
-        return TouchRect.Contains(rt, core, pointerPosition, eventCamera);
+        var d1 = c1.Graphic.Depth;
+        var d2 = c2.Graphic.Depth;
+        return d1 > d2 ? -1 : d1 < d2 ? 1 : 0;
     }
 }

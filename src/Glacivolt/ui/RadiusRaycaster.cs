@@ -24,6 +24,9 @@ public partial class RadiusRaycaster : BaseRaycaster
     public int m_BlockingMask = ~0;
     public Canvas? m_Canvas;
     public readonly List<Graphic> m_RaycastResults = new(1);
+    private Graphic?[] m_touchOwners = new Graphic?[16];
+    private RadiusTouchUI?[] m_touches = new RadiusTouchUI?[16];
+    private int m_touchVersion = -1;
 
     /// <summary>The canvas on this object, cached on first use.</summary>
     public Canvas? CanvasOfCaster => m_Canvas is { IsDestroyed: false } c ? c : m_Canvas = GetComponent<Canvas>();
@@ -124,11 +127,38 @@ public partial class RadiusRaycaster : BaseRaycaster
         return blocking;
     }
 
+    // Which graphic of the canvas has touch settings, by its place in the canvas's list; looked up again only for
+    // a graphic new at that place or after touch settings were added or removed anywhere.
+    private RadiusTouchUI? TouchOf(int index, Graphic g)
+    {
+        if (m_touchVersion != RadiusTouchUI.s_version)
+        {
+            Array.Clear(m_touchOwners);
+            m_touchVersion = RadiusTouchUI.s_version;
+        }
+
+        if (index >= m_touchOwners.Length)
+        {
+            var size = Math.Max(index + 1, m_touchOwners.Length * 2);
+            Array.Resize(ref m_touchOwners, size);
+            Array.Resize(ref m_touches, size);
+        }
+
+        if (!ReferenceEquals(m_touchOwners[index], g))
+        {
+            m_touchOwners[index] = g;
+            m_touches[index] = g.GetComponent<RadiusTouchUI>();
+        }
+
+        return m_touches[index];
+    }
+
     private void CollectCandidates(Canvas canvas, Camera? camera, Vector2 position)
     {
         var sorted = s_SortedGraphics;
         sorted.Clear();
         var graphics = canvas.Graphics;
+        TouchCandidate best = default;
         for (var i = 0; i < graphics.Count; i++)
         {
             var g = graphics[i];
@@ -137,11 +167,18 @@ public partial class RadiusRaycaster : BaseRaycaster
                 continue;
             }
 
-            var touch = g.GetComponent<RadiusTouchUI>();
-            var rect = touch is not null || m_globalRadiusOverload ? TouchRect.Touch(rt, touch, this) : rt.Rect;
+            var touch = TouchOf(i, g);
+            var rect = touch is not null || m_globalRadiusOverload ? TouchRect.Touch(rt, touch, this) : rt.HitRect;
             if (!TouchRect.Contains(rt, rect, position, camera) || !g.Raycast(position, camera))
             {
                 continue;
+            }
+
+            // Only the first of the ranking is kept, so keeping the best so far finds it without sorting the rest.
+            var candidate = new TouchCandidate(g, touch, camera, position);
+            if (sorted.Count == 0 || Compare(candidate, best, m_globalRadiusOverload) < 0)
+            {
+                best = candidate;
             }
 
             sorted.Add(g);
@@ -153,17 +190,7 @@ public partial class RadiusRaycaster : BaseRaycaster
             return;
         }
 
-        // Only the first of the ranking is kept, so one pass finds it without sorting the rest.
-        var best = sorted[0];
-        for (var i = 1; i < sorted.Count; i++)
-        {
-            if (CompareGraphics(sorted[i], best, camera, position, this) < 0)
-            {
-                best = sorted[i];
-            }
-        }
-
         sorted.Clear();
-        m_RaycastResults.Add(best);
+        m_RaycastResults.Add(best.Graphic);
     }
 }

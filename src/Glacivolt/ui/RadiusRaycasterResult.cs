@@ -16,36 +16,50 @@ public class RadiusRaycasterResult
     /// Negative when <paramref name="r1"/> ranks ahead: inside its element, then the smaller distance, then the page
     /// drawn on top, then the smaller depth.
     /// </summary>
-    public static int Compare(RadiusRaycasterResult r1, RadiusRaycasterResult r2)
+    public static int Compare(RadiusRaycasterResult r1, RadiusRaycasterResult r2) => Compare(r1.Rank(), r2.Rank());
+
+    /// <summary>What the ranking reads of this record, taken once per pointer event.</summary>
+    internal Ranked Rank()
     {
-        var g1 = r1.ResultGraphic;
-        var g2 = r2.ResultGraphic;
-        if (g1 is null || g2 is null || ReferenceEquals(g1, g2) || r1.m_rayCaster is not { } c1 || r2.m_rayCaster is not { } c2)
+        var g = ResultGraphic;
+        if (g is null || m_rayCaster is not { } caster)
+        {
+            return default;
+        }
+
+        var inside = RadiusRaycaster.IsWithin(g, caster.EventCamera, m_eventData?.Position ?? default, caster, out var distance);
+        return new Ranked(g, inside, distance, caster.CanvasSortingOrder);
+    }
+
+    internal static int Compare(in Ranked a, in Ranked b)
+    {
+        var g1 = a.Graphic;
+        var g2 = b.Graphic;
+        if (g1 is null || g2 is null || ReferenceEquals(g1, g2))
         {
             return 0;
         }
 
-        var in1 = RadiusRaycaster.IsWithin(g1, c1.EventCamera, r1.m_eventData?.Position ?? default, c1, out var d1);
-        var in2 = RadiusRaycaster.IsWithin(g2, c2.EventCamera, r2.m_eventData?.Position ?? default, c2, out var d2);
-        if (in1 != in2)
+        if (a.Inside != b.Inside)
         {
-            return in1 ? -1 : 1;
+            return a.Inside ? -1 : 1;
         }
 
-        if (!in1 && d1 != d2)
+        if (!a.Inside && a.Distance != b.Distance)
         {
-            return d1 < d2 ? -1 : 1;
+            return a.Distance < b.Distance ? -1 : 1;
         }
 
-        var o1 = c1.CanvasSortingOrder;
-        var o2 = c2.CanvasSortingOrder;
-        if (o1 != o2)
+        if (a.SortingOrder != b.SortingOrder)
         {
-            return o1 > o2 ? -1 : 1;
+            return a.SortingOrder > b.SortingOrder ? -1 : 1;
         }
 
         return g1.Depth < g2.Depth ? -1 : g1.Depth > g2.Depth ? 1 : 0;
     }
+
+    /// <summary>A record's graphic with its place against the touch and its page's drawing order.</summary>
+    internal readonly record struct Ranked(Graphic? Graphic, bool Inside, float Distance, int SortingOrder);
 
     /// <summary>Empties the record for reuse.</summary>
     public void Clear()

@@ -19,4 +19,13 @@ public class RadiusTouchUI : Behaviour
     public float m_innerBorderOffsetRight;
     public float m_innerBorderOffsetBottom;
     public Priority m_priority = Priority.Normal;
+
+    /// <summary>Changes whenever a touch component appears or goes, so raycasters may keep which graphic has one.</summary>
+    internal static int s_version;
+
+    /// <inheritdoc />
+    protected override void Awake() => s_version++;
+
+    /// <inheritdoc />
+    protected override void OnDestroy() => s_version++;
 }

@@ -13,7 +13,7 @@ internal static class TouchRect
     /// <summary>The layout rectangle grown by the inner border offsets, when the touch settings ask for them.</summary>
     public static UiRect Core(RectTransform rt, RadiusTouchUI? touch)
     {
-        var r = rt.Rect;
+        var r = rt.HitRect;
         return touch is { m_useInnerBorderOffset: true }
             ? Grow(r, touch.m_innerBorderOffsetLeft, touch.m_innerBorderOffsetBottom, touch.m_innerBorderOffsetRight, touch.m_innerBorderOffsetTop)
             : r;
@@ -32,17 +32,19 @@ internal static class TouchRect
     public static bool Contains(RectTransform rt, UiRect rect, Vector2 screenPoint, Camera? camera)
         => RectTransformUtility.ScreenPointToLocalPointInRectangle(rt, screenPoint, camera, out var local) && rect.Contains(local);
 
-    /// <summary>The squared gap between the screen point (in the rectangle's plane) and <paramref name="rect"/>; 0 inside.</summary>
-    public static float Distance(RectTransform rt, UiRect rect, Vector2 screenPoint, Camera? camera)
+    /// <summary>Whether the screen point lies inside <paramref name="rect"/>, with the squared gap between them (0 inside).</summary>
+    public static bool Measure(RectTransform rt, UiRect rect, Vector2 screenPoint, Camera? camera, out float distance)
     {
         if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(rt, screenPoint, camera, out var local))
         {
-            return Missing;
+            distance = Missing;
+            return false;
         }
 
         var dx = Gap(local.X, rect.XMin, rect.XMax);
         var dy = Gap(local.Y, rect.YMin, rect.YMax);
-        return (dx * dx) + (dy * dy);
+        distance = (dx * dx) + (dy * dy);
+        return rect.Contains(local);
     }
 
     private static float Gap(float v, float min, float max) => v < min ? min - v : v > max ? v - max : 0f;
