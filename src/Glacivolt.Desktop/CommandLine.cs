@@ -25,7 +25,7 @@ internal static class CommandLine
             (new Option<bool>("--auto") { Description = "Let gameplay aim and shoot by itself." }, "Auto"),
             (new Option<int>("--song") { Description = "Catalog id of a song to start straight into." }, "Song"),
             (new Option<int>("--platform") { Description = "Platform code to report." }, "Platform"),
-            (new Option<int>("--fps") { Description = "Frames per second to aim for." }, "TargetFps"),
+            (new Option<int>("--fps") { Description = "Frames per second to aim for; 0 draws as fast as the machine can." }, "TargetFps"),
         };
         foreach (var (option, _) in options)
         {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Glacivolt.Desktop.Audio;
 using Glacivolt.Desktop.Window;
 using Glacivolt.Platform.Audio;
@@ -60,6 +61,9 @@ internal static class WindowRunner
             window.WaitForNextFrame();
         }
 
+        Log.Info(string.Create(
+            CultureInfo.InvariantCulture,
+            $"window: {frames} frames in {clock.Elapsed.TotalSeconds:F2} s, {frames / Math.Max(clock.Elapsed.TotalSeconds, 1e-9):F1} frames per second (target {(Application.TargetFrameRate > 0 ? Application.TargetFrameRate.ToString(CultureInfo.InvariantCulture) : "uncapped")})"));
         var result = 0;
         if (wantScreenshot)
         {

@@ -12,6 +12,7 @@ public sealed class CommandLineTests
         { new[] { "--scene", "GamePlay", "--song", "3", "--auto" }, s => s.Scene == "GamePlay" && s.Song == 3 && s.Auto, "song" },
         { new[] { "--content-url", "http://127.0.0.1:9/", "--offline" }, s => s.ContentUrl == "http://127.0.0.1:9/" && s.Offline, "content" },
         { new[] { "--platform", "2", "--fps", "144" }, s => s.Platform == 2 && s.TargetFps == 144, "platform" },
+        { new[] { "--fps", "0" }, s => s.TargetFps == 0, "uncapped" },
         { Array.Empty<string>(), s => s.Width == 540 && s.Height == 960 && !s.Headless && s.TargetFps == 60, "defaults" },
     };
 

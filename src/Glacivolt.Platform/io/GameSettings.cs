@@ -45,7 +45,7 @@ public sealed class GameSettings
     /// <summary>PNG file to save of the last frame (window runs with <see cref="Frames"/>).</summary>
     public string Screenshot { get; set; } = string.Empty;
 
-    /// <summary>Frames per second aimed for (10–500).</summary>
+    /// <summary>Frames per second aimed for (10–500), or 0 to draw as fast as the machine can.</summary>
     public int TargetFps { get; set; } = 60;
 
     /// <summary>Seconds the house ad network takes to load an ad (0–30).</summary>

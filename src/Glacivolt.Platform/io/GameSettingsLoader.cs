@@ -110,7 +110,7 @@ public static class GameSettingsLoader
 
         var min = type == typeof(int) ? int.MinValue : double.MinValue;
         var max = type == typeof(int) ? int.MaxValue : double.MaxValue;
-        if (SettingRange.ByName.TryGetValue(name, out var range))
+        if (SettingRange.ByName.TryGetValue(name, out var range) && range.Off != number)
         {
             min = range.Min;
             max = range.Max;

@@ -60,6 +60,15 @@ public sealed class GameSettingsLoaderTests : IDisposable
         Assert.True(_log.Has(LogLevel.Warning, name), _log.Text);
     }
 
+    [Fact]
+    public void A_frame_rate_of_0_is_kept_as_uncapped_without_a_warning()
+    {
+        var settings = Load("{}", new(), new() { ["TargetFps"] = "0" });
+
+        Assert.Equal(0, settings.TargetFps);
+        Assert.False(_log.Has(LogLevel.Warning, "TargetFps"), _log.Text);
+    }
+
     [Theory]
     [InlineData("AdFillRate", "1.5", 1f)]
     [InlineData("AdLoadDelay", "-2", 0f)]
