@@ -77,7 +77,11 @@ internal sealed class ContentHost : IDisposable
 
         try
         {
+            // Once, at shutdown: the loop was cancelled and its listener stopped just above, so it ends at once;
+            // waiting for it keeps it from taking a client after the open ones were closed.
+#pragma warning disable RS0030
             _acceptLoop.Wait(TimeSpan.FromSeconds(5));
+#pragma warning restore RS0030
         }
         catch (AggregateException)
         {

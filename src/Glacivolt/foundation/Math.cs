@@ -10,7 +10,7 @@ public static class Math
     public const uint RANDIT_MAX = 0xFFFF;
 
     /// <summary>Generator state; seeded from the current UTC second when the class is first used.</summary>
-    public static uint g_seed = (uint)DateTime.UtcNow.Second * 65536u;
+    public static uint g_seed = (uint)WallClock.UtcNow.Second * 65536u;
 
     /// <summary>Scratch direction of <see cref="StepToDesiredVector3"/>.</summary>
     public static Vector3 m_totV3;

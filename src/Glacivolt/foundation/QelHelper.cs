@@ -113,7 +113,7 @@ public static class QelHelper
                 b *= value + 1;
             }
 
-            b -= DateTime.UtcNow.Millisecond * 1000L;
+            b -= WallClock.UtcNow.Millisecond * 1000L;
         }
 
         // The wrapped product can land on the one value with no positive counterpart.

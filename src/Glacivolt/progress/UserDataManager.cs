@@ -240,7 +240,7 @@ public partial class UserDataManager : TSingleton<UserDataManager>
     // before repairs or defaults replace it.
     private static string KeepOriginal(string text)
     {
-        var key = CORRUPT_KEY_PREFIX + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        var key = CORRUPT_KEY_PREFIX + WallClock.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         var free = key;
         for (var n = 2; PersistentSettings.HasKey(free) && !PersistentSettings.SameValue(free, KEY_SAVE); n++)
         {
