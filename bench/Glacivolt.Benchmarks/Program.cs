@@ -4,7 +4,10 @@ namespace Glacivolt.Benchmarks;
 
 internal static class Program
 {
-    /// <summary>`frames [N]` runs the quick frame profiler, `startup` the start-up memory profile; anything else goes to BenchmarkDotNet.</summary>
+    /// <summary>
+    /// `frames [N]` runs the quick frame profiler, `startup` the start-up memory profile, `ragdolls [N]` the ragdoll
+    /// one; anything else goes to BenchmarkDotNet.
+    /// </summary>
     private static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "frames")
@@ -22,6 +25,12 @@ internal static class Program
         if (args.Length > 1 && args[0] == "startup-case")
         {
             StartupProfiler.RunCase(args[1]);
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "ragdolls")
+        {
+            RagdollProfiler.Run(args.Length > 1 && int.TryParse(args[1], out var frames) ? frames : 600);
             return;
         }
 
