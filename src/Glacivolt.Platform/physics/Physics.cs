@@ -9,8 +9,12 @@ public static class Physics
     /// <summary>Gravity of a new engine.</summary>
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
+    /// <summary>Least physics steps per second of a new engine.</summary>
+    public const float DefaultStepRate = 120f;
+
     private static readonly uint[] IgnoredLayers = new uint[32];
     private static Vector3 _gravity = DefaultGravity;
+    private static float _stepRate = DefaultStepRate;
 
     static Physics()
     {
@@ -30,6 +34,26 @@ public static class Physics
             }
 
             _gravity = value;
+        }
+    }
+
+    /// <summary>
+    /// Least fixed steps per second, 10 to 1000 (default 120). The world steps at the smallest multiple of
+    /// <see cref="Application.TargetFrameRate"/> at or above it (60 fps: 120 Hz, 144 fps: 144 Hz, 30 fps: 120 Hz),
+    /// so a frame at the target rate always takes the same whole number of steps; uncapped, it steps at this rate.
+    /// </summary>
+    public static float StepRate
+    {
+        get => _stepRate;
+        set
+        {
+            if (!float.IsFinite(value) || value < 10f || value > 1000f)
+            {
+                Log.Warning("physics step rate " + value + " ignored, it must be 10 to 1000 steps a second");
+                return;
+            }
+
+            _stepRate = value;
         }
     }
 
@@ -76,6 +100,7 @@ public static class Physics
     private static void Reset()
     {
         _gravity = DefaultGravity;
+        _stepRate = DefaultStepRate;
         Array.Clear(IgnoredLayers);
     }
 }

@@ -5,13 +5,33 @@ using Jitter2.LinearMath;
 
 namespace Glacivolt.Platform.Physics;
 
-/// <summary>Fixed-step simulation: transforms into the world, Jitter steps, poses back to transforms.</summary>
+/// <summary>
+/// Fixed-step simulation: transforms into the world, Jitter steps, and poses back to transforms blended between the
+/// last two steps by the time left over, so bodies move smoothly at any frame rate and time scale.
+/// </summary>
 public sealed partial class PhysicsSystem
 {
     /// <summary>Most fixed steps in one frame; a longer frame drops the rest so a slow frame cannot snowball.</summary>
     public const int MaxStepsPerFrame = 8;
 
-    private float _accumulator;
+    // Seconds of game time not yet stepped; double so thousands of frames add up without drift.
+    private double _accumulator;
+    private double _step = 1.0 / Physics.DefaultStepRate;
+
+    /// <summary>Length of one fixed step in game seconds, as chosen from the step rate and the target frame rate.</summary>
+    public float StepSeconds => (float)_step;
+
+    /// <summary>The fixed step for a frame-rate target: 1 / (the smallest multiple of it at or above the step rate).</summary>
+    internal static double StepFor(int targetFrameRate, float stepRate)
+    {
+        if (targetFrameRate <= 0 || targetFrameRate > 1000)
+        {
+            return 1.0 / stepRate;
+        }
+
+        var multiple = Math.Max(1, (int)Math.Ceiling((stepRate / targetFrameRate) - 1e-6));
+        return 1.0 / ((double)multiple * targetFrameRate);
+    }
 
     /// <inheritdoc />
     protected internal override void Step()
@@ -22,41 +42,39 @@ public sealed partial class PhysicsSystem
             return;
         }
 
-        var h = Time.FixedDeltaTime;
-        if (!float.IsFinite(h) || h < 1e-4f)
-        {
-            h = 0.02f;
-        }
-
+        var h = StepFor(Application.TargetFrameRate, Physics.StepRate);
+        _step = h;
         _accumulator += dt;
         SyncJoints();
 
-        // The small slack keeps 50 frames of 0.02 s from losing a step to rounding.
-        var steps = (int)((_accumulator + 1e-5f) / h);
-        if (steps <= 0)
-        {
-            // No step this frame, but held bodies still stand where their bones are now.
-            SettleKinematics();
-            return;
-        }
-
+        // The small slack keeps a frame of exactly two steps from losing one to rounding.
+        var steps = (int)((_accumulator + (h * 1e-3)) / h);
         if (steps > MaxStepsPerFrame)
         {
             steps = MaxStepsPerFrame;
             _accumulator = steps * h;
         }
 
-        _accumulator = MathF.Max(0f, _accumulator - steps * h);
-        _world.Gravity = Physics.Gravity;
+        _accumulator = Math.Max(0.0, _accumulator - (steps * h));
         SyncMovedTransforms(false);
-        DriveKinematics(steps * h);
-        for (var i = 0; i < steps; i++)
+        if (steps > 0)
         {
-            _world.Step(h, false);
+            _world.Gravity = Physics.Gravity;
+            DriveKinematics((float)(steps * h));
+            for (var i = 0; i < steps; i++)
+            {
+                if (i == steps - 1)
+                {
+                    KeepPreviousPoses();
+                }
+
+                _world.Step((float)h, false);
+            }
         }
 
+        // Held bodies stand where their bones are now, step or no step.
         SettleKinematics();
-        WriteBack();
+        WriteBack((float)Math.Min(1.0, _accumulator / h));
     }
 
     /// <summary>Teleports bodies whose transforms game code moved since the last sync, and moved static colliders.</summary>
@@ -180,8 +198,25 @@ public sealed partial class PhysicsSystem
         return true;
     }
 
-    /// <summary>Writes dynamic bodies' world poses to their transforms, parents before children.</summary>
-    private void WriteBack()
+    /// <summary>Poses of the dynamic bodies before the frame's last step: the start of the blend drawn this frame.</summary>
+    private void KeepPreviousPoses()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (rb.Body is { } body && body.MotionType == MotionType.Dynamic)
+            {
+                rb.PreviousPosition = body.Position;
+                rb.PreviousRotation = body.Orientation;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Draws dynamic bodies at their pose blended from before the last step to now by <paramref name="blend"/>, parents
+    /// before children. A body asleep and already drawn where it rests is skipped.
+    /// </summary>
+    private void WriteBack(float blend)
     {
         SortByDepth();
         for (var i = 0; i < _bodies.Count; i++)
@@ -192,9 +227,21 @@ public sealed partial class PhysicsSystem
                 continue;
             }
 
-            Quaternion rotation = body.Orientation;
             Vector3 position = body.Position;
+            Quaternion rotation = body.Orientation;
             var t = rb.Transform;
+            var atRest = rb.PreviousPosition == position && rb.PreviousRotation == rotation;
+            if (atRest && !body.IsActive && rb.SyncedVersion == t.Version)
+            {
+                continue;
+            }
+
+            if (!atRest)
+            {
+                position = Vector3.Lerp(rb.PreviousPosition, position, blend);
+                rotation = Quaternion.Slerp(rb.PreviousRotation, rotation, blend);
+            }
+
             t.SetPositionAndRotation(position - Vector3.Transform(rb.CenterOfMass, rotation), rotation);
 
             // Reading refreshes the cached matrix, so a later move of an ancestor shows in the version.

@@ -26,8 +26,8 @@ public sealed partial class PhysicsSystem : EngineSystem
     {
         _world = new World();
 
-        // Four substeps of 0.005 s keep long joint chains tight and let a fallen ragdoll settle.
-        _world.SubstepCount = 4;
+        // Two substeps of a 120 Hz step (240 a second) keep long joint chains tight and let a fallen ragdoll settle.
+        _world.SubstepCount = 2;
         _world.SolverIterations = (8, 4);
         _world.BroadPhaseFilter = _filter;
         _world.Gravity = Physics.Gravity;
@@ -303,13 +303,16 @@ public sealed partial class PhysicsSystem : EngineSystem
         SyncToTransform(rb, body);
     }
 
-    /// <summary>Moves the body to its transform's pose (a teleport: velocities are kept).</summary>
+    /// <summary>Moves the body to its transform's pose (a teleport: velocities are kept, nothing is blended across it).</summary>
     private static void SyncToTransform(Rigidbody rb, JBody body)
     {
         var t = rb.Transform;
         var rotation = t.Rotation;
-        body.Position = t.Position + Vector3.Transform(rb.CenterOfMass, rotation);
+        var position = t.Position + Vector3.Transform(rb.CenterOfMass, rotation);
+        body.Position = position;
         body.Orientation = rotation;
+        rb.PreviousPosition = position;
+        rb.PreviousRotation = rotation;
         rb.SyncedVersion = t.Version;
     }
 }

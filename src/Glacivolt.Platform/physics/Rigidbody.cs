@@ -11,6 +11,9 @@ namespace Glacivolt.Platform.Physics;
 /// </summary>
 public sealed class Rigidbody : Component
 {
+    // Half a second at rest puts a body's group to sleep: a fallen ragdoll stops costing soon after it lands.
+    private static readonly TimeSpan SettleTime = TimeSpan.FromSeconds(0.5);
+
     private bool _isKinematic;
     private bool _useGravity = true;
     private bool _detectCollisions = true;
@@ -172,6 +175,11 @@ public sealed class Rigidbody : Component
 
     internal int Depth { get; set; }
 
+    // The body's pose before the last fixed step; what is drawn is blended from it to the current pose.
+    internal Vector3 PreviousPosition { get; set; }
+
+    internal Quaternion PreviousRotation { get; set; } = Quaternion.Identity;
+
     internal List<Collider> Colliders { get; } = new();
 
     /// <summary>Pushes the body: a force, an impulse, a velocity change or an acceleration (see <see cref="ForceMode"/>).</summary>
@@ -229,6 +237,7 @@ public sealed class Rigidbody : Component
         body.AffectedByGravity = _useGravity;
         body.SetMassInertia(_mass);
         body.Damping = (_linearDamping, _angularDamping);
+        body.DeactivationTime = SettleTime;
         if (!_isKinematic)
         {
             body.Velocity = _velocity;

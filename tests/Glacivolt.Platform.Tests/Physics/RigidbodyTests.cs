@@ -195,11 +195,11 @@ public sealed class RigidbodyTests
     public void A_steady_push_accelerates_by_its_kind(ForceMode mode, float mass, float expected)
     {
         // One frame per fixed step: a force lasts one step, as forces added between steps add up.
-        using var fx = new EngineFixture(0.02f);
+        using var fx = new EngineFixture(1f / Physics.DefaultStepRate);
         var rb = Ball("ball", Vector3.Zero);
         rb.UseGravity = false;
         rb.Mass = mass;
-        for (var i = 0; i < 50; i++)
+        for (var i = 0; i < Physics.DefaultStepRate; i++)
         {
             rb.AddForce(new Vector3(2f, 0f, 0f), mode);
             fx.Step();
