@@ -7,13 +7,14 @@ namespace Glacivolt.Benchmarks;
 
 /// <summary>
 /// Drops rows of twelve-bone ragdolls onto a ground box and reports the frame cost (mean and worst) and the bytes
-/// allocated per frame while they fall and settle, and what taking them back to the pool and re-using them costs.
+/// allocated per frame while they fall and settle, and what taking them back to the pool and out again costs.
 /// </summary>
 public static class RagdollProfiler
 {
     private const float Frame = 1f / 60f;
+    private const int MoreDeaths = 10;
 
-    /// <summary>Runs 30 and 60 ragdolls, <paramref name="frames"/> measured frames each, one summary block per count.</summary>
+    /// <summary>Runs 30 and 60 ragdolls, each death measured over <paramref name="frames"/> frames.</summary>
     public static void Run(int frames)
     {
         foreach (var count in new[] { 30, 60 })
@@ -35,29 +36,47 @@ public static class RagdollProfiler
             figures.Add(RagdollFigure.Build("Enemy" + i, SpawnPoint(i), i * 0.7f));
         }
 
-        // Warm-up: one whole death and settle, then back to the pool, so the measured run is a re-used spawn.
+        // Warm-up: one whole death and settle, so what is measured is a pooled figure's second life.
         engine.Step(Frame);
-        Kill(figures);
-        for (var i = 0; i < frames; i++)
-        {
-            engine.Step(Frame);
-        }
-
-        var respawnBefore = GC.GetAllocatedBytesForCurrentThread();
-        var respawnWatch = Stopwatch.StartNew();
-        for (var i = 0; i < figures.Count; i++)
-        {
-            figures[i].Root.SetActive(false);
-            figures[i].Reset(SpawnPoint(i));
-            figures[i].Root.SetActive(true);
-        }
-
-        respawnWatch.Stop();
-        var respawnBytes = GC.GetAllocatedBytesForCurrentThread() - respawnBefore;
-        engine.Step(Frame);
-        Kill(figures);
+        Die(engine, figures, frames, null);
 
         var system = engine.FindSystem<PhysicsSystem>()!;
+        ReportRespawn(count, figures, "the first time");
+        Die(engine, figures, frames, count + " ragdolls, " + frames + " frames of 1/60 s falling and settling");
+
+        // Jitter's islands grow their sets to the largest pile they have held; later deaths show the settled figure.
+        for (var i = 0; i < MoreDeaths; i++)
+        {
+            Respawn(figures);
+            Die(engine, figures, frames, null);
+        }
+
+        ReportRespawn(count, figures, $"after {MoreDeaths + 1} deaths");
+        Die(engine, figures, frames, count + $" ragdolls, {frames} frames of 1/60 s after {MoreDeaths + 1} more deaths");
+        Console.WriteLine($"  ({system.BodyCount} bodies, {system.BuiltJointCount} joints in the world)");
+        engine.Shutdown();
+    }
+
+    private static void ReportRespawn(int count, List<RagdollFigure> figures, string when)
+    {
+        var watch = new Stopwatch();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        watch.Start();
+        Respawn(figures);
+        watch.Stop();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"{count} ragdolls back to the pool and out again {when}: {watch.Elapsed.TotalMilliseconds:F3} ms, {bytes} bytes allocated");
+    }
+
+    /// <summary>Lets every figure fall for <paramref name="frames"/> frames; reports the cost when <paramref name="what"/> is given.</summary>
+    private static void Die(Engine engine, List<RagdollFigure> figures, int frames, string? what)
+    {
+        engine.Step(Frame);
+        foreach (var figure in figures)
+        {
+            figure.Die();
+        }
+
         var collections = GC.CollectionCount(0);
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var total = 0.0;
@@ -75,6 +94,11 @@ public static class RagdollProfiler
 
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         collections = GC.CollectionCount(0) - collections;
+        if (what is null)
+        {
+            return;
+        }
+
         var sleeping = 0;
         foreach (var figure in figures)
         {
@@ -85,19 +109,17 @@ public static class RagdollProfiler
         }
 
         Console.WriteLine(
-            $"{count} ragdolls ({system.BodyCount} bodies, {system.BuiltJointCount} joints), {frames} frames of 1/60 s falling and settling: " +
-            $"{total / frames:F3} ms/frame mean, {worst:F3} ms worst, {(double)allocated / frames:F1} bytes allocated per frame, " +
+            $"{what}: {total / frames:F3} ms/frame mean, {worst:F3} ms worst, {(double)allocated / frames:F1} bytes allocated per frame, " +
             $"{collections} gen-0 collections, {sleeping} bodies asleep at the end");
-        Console.WriteLine(
-            $"{count} ragdolls back to the pool and out again: {respawnWatch.Elapsed.TotalMilliseconds:F3} ms, {respawnBytes} bytes allocated");
-        engine.Shutdown();
     }
 
-    private static void Kill(List<RagdollFigure> figures)
+    private static void Respawn(List<RagdollFigure> figures)
     {
-        foreach (var figure in figures)
+        for (var i = 0; i < figures.Count; i++)
         {
-            figure.Die();
+            figures[i].Root.SetActive(false);
+            figures[i].Reset(SpawnPoint(i));
+            figures[i].Root.SetActive(true);
         }
     }
 

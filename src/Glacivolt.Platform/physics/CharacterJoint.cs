@@ -87,8 +87,8 @@ public sealed class CharacterJoint : Component
     /// <summary>The pivot in the connected body's local space (world space when there is none), set when the joint is built.</summary>
     public Vector3 ConnectedAnchor { get; internal set; }
 
-    /// <summary>Whether the joint is in the world (both bodies are simulated).</summary>
-    public bool IsBuilt => Socket is not null;
+    /// <summary>Whether the joint is in the world and holding (both bodies are simulated).</summary>
+    public bool IsBuilt => Socket is not null && !Suspended;
 
     internal PhysicsSystem? System { get; set; }
 
@@ -104,9 +104,23 @@ public sealed class CharacterJoint : Component
 
     internal bool PairIgnored { get; set; }
 
+    /// <summary>The joint's components of <see cref="Body2"/> and <see cref="Body1"/> (null for the world), while built.</summary>
+    internal Rigidbody? Own { get; set; }
+
+    internal Rigidbody? Other { get; set; }
+
+    /// <summary>Built, but switched off while a body or the joint's object is out of the simulation.</summary>
+    internal bool Suspended { get; set; }
+
+    /// <summary>In the system's list of joints (it stays there while its object is inactive).</summary>
+    internal bool Listed { get; set; }
+
+    /// <summary>Whether the joint's object is active, so the joint should hold once both bodies are simulated.</summary>
+    internal bool Wanted { get; set; }
+
     internal override void InvokeActivated() => PhysicsSystem.ForCurrent().AddJoint(this);
 
-    internal override void InvokeDeactivated() => System?.RemoveJoint(this);
+    internal override void InvokeDeactivated() => System?.SuspendJoint(this);
 
     internal override void InvokeDestroyed() => System?.RemoveJoint(this);
 

@@ -28,32 +28,49 @@ public sealed partial class PhysicsSystem
 
     internal void AddJoint(CharacterJoint joint)
     {
-        if (joint.System is not null && _joints.Contains(joint))
+        joint.System = this;
+        joint.Wanted = true;
+        if (!joint.Listed)
         {
-            return;
+            joint.Listed = true;
+            _joints.Add(joint);
         }
 
-        joint.System = this;
-        _joints.Add(joint);
+        _jointsDirty = true;
+    }
+
+    /// <summary>The joint's object left the simulation: its constraints are kept, switched off, for its return.</summary>
+    internal void SuspendJoint(CharacterJoint joint)
+    {
+        joint.Wanted = false;
+        Suspend(joint);
         _jointsDirty = true;
     }
 
     internal void RemoveJoint(CharacterJoint joint)
     {
         TearDown(joint);
-        _joints.Remove(joint);
+        if (joint.Listed)
+        {
+            joint.Listed = false;
+            joint.Wanted = false;
+            _joints.Remove(joint);
+        }
     }
 
     internal void JointChanged(CharacterJoint joint)
     {
-        if (_joints.Contains(joint))
+        if (joint.Listed)
         {
             TearDown(joint);
             _jointsDirty = true;
         }
     }
 
-    /// <summary>Builds joints whose bodies are both in the world; drops ones whose bodies left.</summary>
+    /// <summary>
+    /// Builds joints whose bodies are both in the world, switches kept ones back on (set up again in the pose of the
+    /// moment), switches off ones with a body out of the simulation, and drops ones whose bodies changed or went.
+    /// </summary>
     private void SyncJoints()
     {
         if (!_jointsDirty)
@@ -67,16 +84,31 @@ public sealed partial class PhysicsSystem
             var joint = _joints[i];
             var own = joint.GameObject.GetComponent<Rigidbody>();
             var other = joint.ConnectedBody;
-            var body2 = own?.Body;
-            var body1 = other is null ? _world.NullBody : (other.IsDestroyed ? null : other.Body);
-            if (joint.IsBuilt && (!ReferenceEquals(body1, joint.Body1) || !ReferenceEquals(body2, joint.Body2) || !joint.Socket!.IsValid))
+            var connectedGone = other is not null && other.IsDestroyed;
+
+            // The bodies the joint would join, in the world or parked; and whether both are simulated now.
+            var kept2 = own?.Body ?? own?.Parked;
+            var kept1 = connectedGone ? null : other is null ? _world.NullBody : other.Body ?? other.Parked;
+            var simulated = joint.Wanted && !connectedGone && own?.Body is not null && (other is null || other.Body is not null);
+            if (joint.Socket is { } socket && (!ReferenceEquals(kept1, joint.Body1) || !ReferenceEquals(kept2, joint.Body2) || !socket.IsValid))
             {
                 TearDown(joint);
             }
 
-            if (!joint.IsBuilt && body1 is not null && body2 is not null)
+            if (joint.Socket is null)
             {
-                Build(joint, own!, other, body1, body2);
+                if (simulated)
+                {
+                    Build(joint, own!, other, kept1!, kept2!);
+                }
+            }
+            else if (simulated && joint.Suspended)
+            {
+                Resume(joint);
+            }
+            else if (!simulated)
+            {
+                Suspend(joint);
             }
         }
     }
@@ -89,11 +121,67 @@ public sealed partial class PhysicsSystem
             return;
         }
 
-        // Both bodies stand where their transforms are, so the joint is made in the pose the figure shows.
-        SyncToTransform(own, body2);
+        joint.Socket = _world.CreateConstraint<BallSocket>(body1, body2);
+        joint.Cone = _world.CreateConstraint<ConeLimit>(body1, body2);
+        if (joint.TwistLimit is not null)
+        {
+            joint.Twist = _world.CreateConstraint<TwistAngle>(body1, body2);
+        }
+
+        joint.Body1 = body1;
+        joint.Body2 = body2;
+        joint.Own = own;
+        joint.Other = other;
+        own.Joints.Add(joint);
+        other?.Joints.Add(joint);
+        Place(joint);
+        if (!joint.EnableCollision && other is not null)
+        {
+            _filter.AddJointedPair(body1.RigidBodyId, body2.RigidBodyId);
+            joint.PairIgnored = true;
+        }
+    }
+
+    /// <summary>Switches a kept joint back on, set up again in the pose its bones show now.</summary>
+    private void Resume(CharacterJoint joint)
+    {
+        Place(joint);
+        joint.Socket!.IsEnabled = true;
+        joint.Cone!.IsEnabled = true;
+        if (joint.Twist is { } twist)
+        {
+            twist.IsEnabled = true;
+        }
+
+        joint.Suspended = false;
+    }
+
+    private static void Suspend(CharacterJoint joint)
+    {
+        if (joint.Socket is null || joint.Suspended)
+        {
+            return;
+        }
+
+        joint.Socket.IsEnabled = false;
+        joint.Cone!.IsEnabled = false;
+        if (joint.Twist is { } twist)
+        {
+            twist.IsEnabled = false;
+        }
+
+        joint.Suspended = true;
+    }
+
+    /// <summary>Sets the joint's pivot, cone and twist from the bodies' current poses (both stand on their transforms).</summary>
+    private static void Place(CharacterJoint joint)
+    {
+        var own = joint.Own!;
+        var other = joint.Other;
+        SyncToTransform(own, joint.Body2!);
         if (other is not null)
         {
-            SyncToTransform(other, body1);
+            SyncToTransform(other, joint.Body1!);
         }
 
         var t = joint.Transform;
@@ -113,39 +201,30 @@ public sealed partial class PhysicsSystem
             swing = float.IsFinite(swing) ? Math.Clamp(swing, 1f, 179f) : 45f;
         }
 
-        var socket = _world.CreateConstraint<BallSocket>(body1, body2);
-        socket.Initialize(anchor);
-        var cone = _world.CreateConstraint<ConeLimit>(body1, body2);
-        cone.Initialize(axis, AngularLimit.FromDegree(0f, swing));
-        joint.Socket = socket;
-        joint.Cone = cone;
-        if (joint.TwistLimit is { } twistLimit)
+        joint.Socket!.Initialize(anchor);
+        joint.Cone!.Initialize(axis, AngularLimit.FromDegree(0f, swing));
+        if (joint.Twist is { } twist && joint.TwistLimit is { } twistLimit)
         {
             var limit = float.IsFinite(twistLimit) ? Math.Clamp(MathF.Abs(twistLimit), 0f, 180f) : 180f;
-            var twist = _world.CreateConstraint<TwistAngle>(body1, body2);
             twist.Initialize(axis, axis, AngularLimit.FromDegree(-limit, limit));
-            joint.Twist = twist;
         }
 
-        joint.Body1 = body1;
-        joint.Body2 = body2;
         joint.ConnectedAnchor = other is null ? anchor : other.Transform.InverseTransformPoint(anchor);
-        if (!joint.EnableCollision && other is not null)
+    }
+
+    private void TearDownJointsOf(Rigidbody rb)
+    {
+        while (rb.Joints.Count > 0)
         {
-            _filter.AddJointedPair(body1.RigidBodyId, body2.RigidBodyId);
-            joint.PairIgnored = true;
+            TearDown(rb.Joints[^1]);
         }
     }
 
-    private void TearDownJointsOf(JBody body)
+    private void SuspendJointsOf(Rigidbody rb)
     {
-        for (var i = 0; i < _joints.Count; i++)
+        for (var i = 0; i < rb.Joints.Count; i++)
         {
-            var joint = _joints[i];
-            if (ReferenceEquals(joint.Body1, body) || ReferenceEquals(joint.Body2, body))
-            {
-                TearDown(joint);
-            }
+            Suspend(rb.Joints[i]);
         }
     }
 
@@ -159,11 +238,16 @@ public sealed partial class PhysicsSystem
             _filter.RemoveJointedPair(b1.RigidBodyId, b2.RigidBodyId);
         }
 
+        joint.Own?.Joints.Remove(joint);
+        joint.Other?.Joints.Remove(joint);
         joint.Socket = null;
         joint.Cone = null;
         joint.Twist = null;
         joint.Body1 = null;
         joint.Body2 = null;
+        joint.Own = null;
+        joint.Other = null;
+        joint.Suspended = false;
         joint.PairIgnored = false;
         _jointsDirty = true;
     }

@@ -54,6 +54,12 @@ public sealed partial class PhysicsSystem : EngineSystem
             return;
         }
 
+        if (rb.Parked is { } kept)
+        {
+            Unpark(rb, kept);
+            return;
+        }
+
         var body = _world.CreateRigidBody();
         body.Tag = rb;
         rb.Body = body;
@@ -80,16 +86,23 @@ public sealed partial class PhysicsSystem : EngineSystem
         _jointsDirty = true;
     }
 
+    /// <summary>Frees the body (its object is destroyed, or the component is): joints go, colliders fall to the next body up.</summary>
     internal void RemoveBody(Rigidbody rb)
     {
-        if (rb.Body is not { } body)
+        if ((rb.Body ?? rb.Parked) is not { } body)
         {
             return;
         }
 
-        TearDownJointsOf(body);
+        TearDownJointsOf(rb);
+        if (rb.Body is not null)
+        {
+            _bodies.Remove(rb);
+        }
+
         rb.Body = null;
-        _bodies.Remove(rb);
+        rb.Parked = null;
+        rb.ShapesDirty = false;
         if (!_world.IsDisposed)
         {
             _world.Remove(body);
@@ -132,11 +145,24 @@ public sealed partial class PhysicsSystem : EngineSystem
         Attach(c, FindOwner(c, null));
     }
 
-    internal void RemoveCollider(Collider c) => Detach(c);
+    /// <summary>The collider's object went inactive; one whose body goes with it stays on that body for the return.</summary>
+    internal void RemoveCollider(Collider c)
+    {
+        if (c.Owner is { } rb && !rb.GameObject.ActiveInHierarchy && !c.IsDestroyed)
+        {
+            return;
+        }
+
+        Detach(c);
+    }
 
     internal void ColliderChanged(Collider c)
     {
-        if (c.Owner is { } rb)
+        if (c.Owner is { Body: null } parked)
+        {
+            parked.ShapesDirty = true;
+        }
+        else if (c.Owner is { } rb)
         {
             RebuildShapes(rb);
         }
@@ -219,6 +245,10 @@ public sealed partial class PhysicsSystem : EngineSystem
             if (rb.Body is not null)
             {
                 RebuildShapes(rb);
+            }
+            else
+            {
+                rb.ShapesDirty = true;
             }
         }
         else if (c.StaticBody is { } body)

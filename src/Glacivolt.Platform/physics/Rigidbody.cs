@@ -161,7 +161,17 @@ public sealed class Rigidbody : Component
     /// <summary>Whether the body is in the physics world (its object is active).</summary>
     public bool IsSimulated => Body is not null;
 
+    /// <summary>The body while it is in the simulation.</summary>
     internal JBody? Body { get; set; }
+
+    /// <summary>The body kept, out of the simulation, while the object is inactive; it returns on activation.</summary>
+    internal JBody? Parked { get; set; }
+
+    /// <summary>Whether the colliders changed while the body was parked, so its shapes are made again on return.</summary>
+    internal bool ShapesDirty { get; set; }
+
+    /// <summary>Built joints that hold this body (on either side).</summary>
+    internal List<CharacterJoint> Joints { get; } = new();
 
     internal PhysicsSystem? System { get; set; }
 
@@ -247,7 +257,7 @@ public sealed class Rigidbody : Component
 
     internal override void InvokeActivated() => PhysicsSystem.ForCurrent().AddBody(this);
 
-    internal override void InvokeDeactivated() => System?.RemoveBody(this);
+    internal override void InvokeDeactivated() => System?.ParkBody(this);
 
     internal override void InvokeDestroyed() => System?.RemoveBody(this);
 
