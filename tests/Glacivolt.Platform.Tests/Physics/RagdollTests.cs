@@ -5,6 +5,8 @@ using Glacivolt.TestSupport;
 
 namespace Glacivolt.Platform.Tests.Physics;
 
+using Physics = Glacivolt.Platform.Physics.Physics;
+
 public sealed class RagdollTests
 {
     private const float JointTolerance = 0.05f;
@@ -113,6 +115,107 @@ public sealed class RagdollTests
         Assert.Equal(11, system.BuiltJointCount);
         Assert.True(worstGap < JointTolerance, "worst joint gap " + worstGap);
         Assert.True(figure.Hips.Position.Y < 2.5f, "figure did not fall: " + figure.Hips.Position);
+    }
+
+    [Fact]
+    public void A_pooled_figure_keeps_its_bodies_out_of_the_simulation_while_inactive_and_returns_with_the_same_ones()
+    {
+        using var fx = new EngineFixture();
+        using var log = new LogCapture();
+        var floor = new GameObject("Floor").AddComponent<BoxCollider>();
+        floor.Center = new Vector3(0f, -0.5f, 0f);
+        floor.Size = new Vector3(60f, 1f, 60f);
+        var figure = RagdollFigure.Build(new Vector3(0f, 2.5f, 0f));
+        Release(figure);
+        fx.Step(30);
+        var system = PhysicsSystemOf(fx);
+        var world = system.World;
+        var bodies = figure.Bodies.Select(b => b.Body!).ToArray();
+        var shapes = figure.Capsules.Select(c => c.Shape!).ToArray();
+        var sockets = figure.Joints.Select(j => j.Socket!).ToArray();
+        var worldBodies = world.RigidBodies.Count;
+
+        // Inactive: kept, but not simulated, not solved and not seen by queries.
+        figure.Hips.GameObject.SetActive(false);
+        var parkedAt = figure.Bodies.Select(b => b.Transform.Position).ToArray();
+        fx.Step(60);
+        Assert.Equal(0, system.BodyCount);
+        Assert.Equal(0, system.BuiltJointCount);
+        Assert.Equal(worldBodies, world.RigidBodies.Count);
+        Assert.All(figure.Bodies, b => Assert.False(b.IsSimulated));
+        Assert.Equal(parkedAt, figure.Bodies.Select(b => b.Transform.Position).ToArray());
+        Assert.True(Physics.Raycast(new Vector3(parkedAt[0].X, 10f, parkedAt[0].Z), -Vector3.UnitY, out var hit));
+        Assert.Same(floor, hit.Collider);
+
+        // Taken out again somewhere else: the same bodies, shapes and constraints, at rest where the figure now stands.
+        figure.Hips.Position = new Vector3(5f, 3f, 5f);
+        figure.Hips.GameObject.SetActive(true);
+        Assert.Equal(worldBodies, world.RigidBodies.Count);
+        Assert.Equal(bodies, figure.Bodies.Select(b => b.Body!).ToArray());
+        Assert.Equal(shapes, figure.Capsules.Select(c => c.Shape!).ToArray());
+        Assert.All(figure.Bodies, b => Assert.Equal(Vector3.Zero, b.Velocity));
+        Assert.True(Physics.Raycast(new Vector3(5f, 10f, 5f), -Vector3.UnitY, out hit));
+        Assert.Contains(hit.Rigidbody!, figure.Bodies);
+
+        var worstGap = 0f;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            fx.Step();
+            worstGap = MathF.Max(worstGap, figure.WorstJointGap());
+        }
+
+        Assert.Equal(sockets, figure.Joints.Select(j => j.Socket!).ToArray());
+        Assert.Equal(11, system.BuiltJointCount);
+        Assert.True(worstGap < JointTolerance, "worst joint gap " + worstGap);
+        Assert.True(figure.Hips.Position.Y < 2.5f, "figure did not fall: " + figure.Hips.Position);
+
+        // Destroyed while parked: freed from the world.
+        figure.Hips.GameObject.SetActive(false);
+        EngineObject.Destroy(figure.Hips.GameObject);
+        fx.Step();
+        Assert.Equal(worldBodies - figure.Bodies.Count, world.RigidBodies.Count);
+        Assert.False(log.Lines.Any(l => l.Level == LogLevel.Error), log.Text);
+    }
+
+    [Fact]
+    public void Taking_a_pooled_figure_out_again_allocates_nothing()
+    {
+        using var fx = new EngineFixture();
+        var figure = RagdollFigure.Build(new Vector3(0f, 2.5f, 0f));
+        Release(figure);
+        fx.Step(10);
+
+        // The first few round trips let the lists and Jitter's tree reach their size; after that none may allocate.
+        for (var i = 0; i < 5; i++)
+        {
+            RoundTrip(fx, figure);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            RoundTrip(fx, figure);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(11, PhysicsSystemOf(fx).BuiltJointCount);
+    }
+
+    private static void RoundTrip(EngineFixture fx, RagdollFigure figure)
+    {
+        figure.Hips.GameObject.SetActive(false);
+        fx.Step();
+        figure.Hips.GameObject.SetActive(true);
+        fx.Step();
+    }
+
+    private static void Release(RagdollFigure figure)
+    {
+        foreach (var rb in figure.Bodies)
+        {
+            rb.IsKinematic = false;
+            rb.DetectCollisions = true;
+        }
     }
 
     private static PhysicsSystem PhysicsSystemOf(EngineFixture fx) => fx.Engine.FindSystem<PhysicsSystem>()!;
