@@ -33,7 +33,7 @@ public class ScaleBenchmarks
         }
     }
 
-    [IterationSetup(Targets = [nameof(MoveLastChildToFirst), nameof(DestroySiblingsInReverse)])]
+    [IterationSetup(Targets = [nameof(MoveLastChildToFirst), nameof(MoveMiddleChildToFirst), nameof(DestroySiblingsInReverse)])]
     public void SetupSiblings()
     {
         _engine = new Engine();
@@ -80,6 +80,16 @@ public class ScaleBenchmarks
         for (var i = 0; i < Objects; i++)
         {
             _parent.GetChild(_parent.ChildCount - 1).SetAsFirstSibling();
+        }
+    }
+
+    /// <summary>Moves the middle child to the front, once per child: the worst place to take a child from.</summary>
+    [Benchmark]
+    public void MoveMiddleChildToFirst()
+    {
+        for (var i = 0; i < Objects; i++)
+        {
+            _parent.GetChild(_parent.ChildCount / 2).SetAsFirstSibling();
         }
     }
 

@@ -4,7 +4,7 @@ namespace Glacivolt.Platform.Core;
 
 /// <summary>
 /// A transform's children in order, kept in the middle of an array with room at both ends: adding or removing at
-/// either end moves nothing, and each child knows its own slot, so finding and removing it needs no search.
+/// either end moves nothing, and each child notes its slot, so finding it there needs no search.
 /// </summary>
 internal sealed class ChildList : IReadOnlyList<Transform>
 {
@@ -38,13 +38,43 @@ internal sealed class ChildList : IReadOnlyList<Transform>
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
     /// <summary>Position of <paramref name="child"/>, which must be in this list.</summary>
-    internal int IndexOf(Transform child) => child.SiblingSlot - _head;
+    internal int IndexOf(Transform child)
+    {
+        var slot = child.SiblingSlot;
+        var end = _head + _count;
+        if (slot >= _head && slot < end && ReferenceEquals(_items[slot], child))
+        {
+            return slot - _head;
+        }
+
+        // Shifted by moves in the middle since its slot was noted: it lies near where it was.
+        slot = Math.Clamp(slot, _head, end - 1);
+        for (var d = 0; slot - d >= _head || slot + d < end; d++)
+        {
+            if (slot - d >= _head && ReferenceEquals(_items[slot - d], child))
+            {
+                child.SiblingSlot = slot - d;
+                return slot - d - _head;
+            }
+
+            if (slot + d < end && ReferenceEquals(_items[slot + d], child))
+            {
+                child.SiblingSlot = slot + d;
+                return slot + d - _head;
+            }
+        }
+
+        throw new InvalidOperationException("'" + child.GameObject.Name + "' is not among these children");
+    }
 
     internal void Add(Transform child) => Insert(_count, child);
 
     internal void Remove(Transform child) => RemoveAt(IndexOf(child));
 
-    /// <summary>Puts <paramref name="child"/> at <paramref name="index"/>, moving whichever side of it is shorter.</summary>
+    /// <summary>
+    /// Puts <paramref name="child"/> at <paramref name="index"/>, moving whichever side of it is shorter; the
+    /// moved children's noted slots go stale and are found again by <see cref="IndexOf"/> when asked.
+    /// </summary>
     internal void Insert(int index, Transform child)
     {
         if (index <= _count / 2)
@@ -55,10 +85,7 @@ internal sealed class ChildList : IReadOnlyList<Transform>
             }
 
             _head--;
-            for (var i = 0; i < index; i++)
-            {
-                Put(_head + i, _items[_head + i + 1]!);
-            }
+            Array.Copy(_items, _head + 1, _items, _head, index);
         }
         else
         {
@@ -67,10 +94,7 @@ internal sealed class ChildList : IReadOnlyList<Transform>
                 MakeRoom();
             }
 
-            for (var i = _count; i > index; i--)
-            {
-                Put(_head + i, _items[_head + i - 1]!);
-            }
+            Array.Copy(_items, _head + index, _items, _head + index + 1, _count - index);
         }
 
         Put(_head + index, child);
@@ -83,21 +107,13 @@ internal sealed class ChildList : IReadOnlyList<Transform>
     {
         if (index < _count / 2)
         {
-            for (var i = index; i > 0; i--)
-            {
-                Put(_head + i, _items[_head + i - 1]!);
-            }
-
+            Array.Copy(_items, _head, _items, _head + 1, index);
             _items[_head] = null;
             _head++;
         }
         else
         {
-            for (var i = index; i < _count - 1; i++)
-            {
-                Put(_head + i, _items[_head + i + 1]!);
-            }
-
+            Array.Copy(_items, _head + index + 1, _items, _head + index, _count - index - 1);
             _items[_head + _count - 1] = null;
         }
 

@@ -76,7 +76,11 @@ public sealed class SiblingOrderTests
                     break;
             }
 
-            AssertMatches(model, step);
+            // Checked every few steps, so slots noted before several moves go stale between reads.
+            if (step % 5 == 0)
+            {
+                AssertMatches(model, step);
+            }
         }
 
         var expected = new List<Transform>();
