@@ -5,13 +5,14 @@ using Glacivolt.Platform.Core;
 namespace Glacivolt.Benchmarks;
 
 /// <summary>
-/// Main-thread cost of a frame of a bundled song playing through an attached output: a plain frame, and a frame
-/// that first seeks the song back three seconds (as a revive does), wrapping to its end near the start.
+/// Cost of a frame of a bundled song playing through an attached output, the engine's step and the device's pull
+/// of the frame's 735 output frames together on one thread: a plain frame, and a frame that first seeks the song
+/// back three seconds (as a revive does), wrapping to its end near the start.
 /// </summary>
 [MemoryDiagnoser]
 public class SongSeekBenchmarks
 {
-    private readonly float[] _drain = new float[8192];
+    private readonly float[] _drain = new float[735 * AudioOutput.Channels];
     private Engine _engine = null!;
     private AudioSource _source = null!;
 
@@ -19,7 +20,7 @@ public class SongSeekBenchmarks
     public void Setup()
     {
         _engine = new Engine();
-        AudioMixer.Current.Output.AttachDevice();
+        AudioMixer.Current.Output.AttachDevice(new PullingDevice());
         var bytes = File.ReadAllBytes(Path.Combine(RepositoryFolders.Songs, "JingleBells_01.mp3"));
 
         // As the game holds a song: compressed from its file, decoded whole on a worker before it plays.
@@ -53,6 +54,12 @@ public class SongSeekBenchmarks
     private void Frame()
     {
         _engine.Step(1f / 60f);
-        AudioMixer.Current.ReadOutput(_drain);
+        AudioMixer.Current.Render(_drain);
+    }
+
+    /// <summary>Pulled by <see cref="Frame"/> itself, a frame at a time.</summary>
+    private sealed class PullingDevice : IAudioDevice
+    {
+        public int LatencyFrames => 735;
     }
 }

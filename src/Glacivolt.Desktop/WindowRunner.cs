@@ -51,7 +51,6 @@ internal static class WindowRunner
             var step = limited ? FixedStep : (float)(now - last).TotalSeconds;
             last = now;
             engine.Step(step);
-            audio.Pump();
             frames++;
             if (limited && frames >= settings.Frames)
             {

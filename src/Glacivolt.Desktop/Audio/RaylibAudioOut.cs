@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Glacivolt.Platform.Audio;
 using Glacivolt.Platform.Core;
 using Raylib = Raylib_cs.Raylib;
@@ -6,24 +9,44 @@ using RlAudioStream = Raylib_cs.AudioStream;
 namespace Glacivolt.Desktop.Audio;
 
 /// <summary>
-/// The sound card: a raylib audio stream (44100 Hz, stereo, 32-bit float) refilled on the main thread each frame
-/// from the mixer's ring. Without a device the mixer keeps time by the clock alone.
+/// The sound card: a raylib audio stream (44100 Hz, stereo, 32-bit float) whose callback, on the audio thread,
+/// pulls the mixer's output. The latency it reports is the period just pulled plus what is left of the one
+/// playing, from the time since the last pull. Without a device the mixer keeps time by the clock alone.
 /// </summary>
-internal sealed unsafe class RaylibAudioOut : IDisposable
+internal sealed unsafe class RaylibAudioOut : IDisposable, IAudioDevice
 {
     private const int Rate = AudioOutput.DefaultRate;
     private const int FramesPerBuffer = 1024;
 
-    private readonly float[] _buffer = new float[FramesPerBuffer * AudioOutput.Channels];
+    // The callback is a static function; it finds the open device here.
+    private static RaylibAudioOut? s_active;
+
     private RlAudioStream _stream;
     private AudioMixer? _mixer;
     private bool _open;
-    private bool _primed;
+    private long _lastPullTicks;
+    private int _lastPullFrames;
 
     /// <summary>Whether a device was opened.</summary>
     public bool IsOpen => _open;
 
-    /// <summary>Opens the device and attaches it to the current engine's mixer; logs and carries on without one.</summary>
+    /// <inheritdoc />
+    public int LatencyFrames
+    {
+        get
+        {
+            var period = Volatile.Read(ref _lastPullFrames);
+            if (period == 0)
+            {
+                return 0;
+            }
+
+            var since = Stopwatch.GetElapsedTime(Volatile.Read(ref _lastPullTicks)).TotalSeconds * Rate;
+            return period + (int)Math.Clamp(period - since, 0, period);
+        }
+    }
+
+    /// <summary>Opens the device and attaches it to <paramref name="mixer"/>; logs and carries on without one.</summary>
     public void Open(AudioMixer mixer)
     {
         _mixer = mixer;
@@ -44,42 +67,11 @@ internal sealed unsafe class RaylibAudioOut : IDisposable
         }
 
         mixer.Output.OutputRate = Rate;
-        mixer.Output.AttachDevice();
+        mixer.Output.AttachDevice(this);
+        Volatile.Write(ref s_active, this);
+        Raylib.SetAudioStreamCallback(_stream, &Pull);
         Raylib.PlayAudioStream(_stream);
         _open = true;
-    }
-
-    /// <summary>Refills every buffer the device has finished with; call once per frame on the main thread.</summary>
-    public void Pump()
-    {
-        if (!_open || _mixer is null)
-        {
-            return;
-        }
-
-        // The mixer fills the ring by the frame clock (about 735 frames a frame at 60 fps) while the device takes
-        // whole buffers; handing over a buffer before the mixer has filled it would splice silence into the music.
-        // So playback waits until two buffers are waiting, and then only whole buffers are handed over, which keeps
-        // about one buffer (23 ms) of cushion against frame-time jitter.
-        if (!_primed)
-        {
-            if (_mixer.BufferedSamples < 2 * _buffer.Length)
-            {
-                return;
-            }
-
-            _primed = true;
-        }
-
-        // Two buffers at most per frame: a long frame never turns into a long loop.
-        for (var i = 0; i < 2 && _mixer.BufferedSamples >= _buffer.Length && Raylib.IsAudioStreamProcessed(_stream); i++)
-        {
-            _mixer.ReadOutput(_buffer);
-            fixed (float* samples = _buffer)
-            {
-                Raylib.UpdateAudioStream(_stream, samples, FramesPerBuffer);
-            }
-        }
     }
 
     public void Dispose()
@@ -91,8 +83,33 @@ internal sealed unsafe class RaylibAudioOut : IDisposable
 
         _open = false;
         Raylib.StopAudioStream(_stream);
-        _mixer?.Output.DetachDevice();
         Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();
+        Volatile.Write(ref s_active, null);
+        _mixer?.Output.DetachDevice();
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Pull(void* buffer, uint frames)
+    {
+        var dest = new Span<float>(buffer, (int)frames * AudioOutput.Channels);
+        var device = Volatile.Read(ref s_active);
+        try
+        {
+            if (device?._mixer is not { } mixer)
+            {
+                dest.Clear();
+                return;
+            }
+
+            mixer.Render(dest);
+            Volatile.Write(ref device._lastPullTicks, Stopwatch.GetTimestamp());
+            Volatile.Write(ref device._lastPullFrames, (int)frames);
+        }
+        catch (Exception)
+        {
+            // Nothing may escape into the audio thread; a failed pull is a moment of silence.
+            dest.Clear();
+        }
     }
 }

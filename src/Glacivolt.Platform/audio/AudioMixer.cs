@@ -3,22 +3,28 @@ using Glacivolt.Platform.Core;
 namespace Glacivolt.Platform.Audio;
 
 /// <summary>
-/// Plays every enabled audio source. Each frame it advances the playing ones by the frame's unscaled time (the
-/// time scale never slows music) and, while a device is attached, mixes that span into a stereo ring that the
-/// device drains from its own thread with <see cref="ReadOutput"/>. With no device it only keeps time, so a
-/// headless run sees the same positions. While the application is paused nothing advances.
+/// Plays every enabled audio source. With no device attached it advances the playing ones by the frame's unscaled
+/// time (the time scale never slows music) and mixes nothing, so a headless run sees the same positions. With a
+/// device attached, the device pulls the mix with <see cref="Render"/> on its own thread from voice commands this
+/// step hands over each frame, and a source's position is what the listener hears: frames the device has pulled,
+/// less its latency, plus the output's offset, smoothed by <see cref="SongClock"/>. While the application is
+/// paused nothing advances and nothing sounds.
 /// </summary>
 public sealed class AudioMixer : EngineSystem
 {
     /// <summary>One-shots that can sound at once; further ones are dropped with a warning.</summary>
     public const int MaxOneShots = 32;
 
+    /// <summary>Sources that can sound at once through a device; further ones are silent (their positions still move).</summary>
+    public const int MaxSourceVoices = 64;
+
     private readonly List<AudioSource> _sources = new();
     private readonly Voice[] _oneShots = new Voice[MaxOneShots];
-    private readonly float[] _scratch = new float[VoiceRenderer.ScratchFrames * AudioClip.MaxChannels];
-    private float[] _mix = Array.Empty<float>();
-    private OutputRing _ring = new(2);
+    private readonly VoiceCommandExchange _commands = new(MaxSourceVoices + MaxOneShots);
+    private readonly DeviceRenderer _renderer;
     private double _pendingFrames;
+    private bool _restartVoices;
+    private bool _warnedFull;
 
     /// <summary>Creates a mixer; the engine makes one on first use of <see cref="Current"/>.</summary>
     public AudioMixer()
@@ -28,8 +34,8 @@ public sealed class AudioMixer : EngineSystem
             _oneShots[i] = new Voice();
         }
 
+        _renderer = new DeviceRenderer(_commands);
         Output = new AudioOutput(this);
-        Reconfigure();
     }
 
     /// <summary>The current engine's mixer, created when first asked for.</summary>
@@ -38,22 +44,17 @@ public sealed class AudioMixer : EngineSystem
     /// <inheritdoc />
     public override int Order => 150;
 
-    /// <summary>Output rate, master volume and device attachment.</summary>
+    /// <summary>Output rate, master volume, offset and the attached device.</summary>
     public AudioOutput Output { get; }
 
-    /// <summary>Mixed samples waiting for the device (interleaved stereo, so two per frame).</summary>
-    public int BufferedSamples => _ring.Count;
+    /// <summary>Output frames the device has pulled so far.</summary>
+    public long ConsumedFrames => _renderer.ConsumedFrames;
 
     /// <summary>
-    /// Device thread: fills <paramref name="dest"/> with mixed interleaved stereo samples, silence where none are
-    /// ready; returns how many real samples were copied (always whole frames).
+    /// Device thread: fills <paramref name="dest"/> with the mix as interleaved stereo (an odd last sample is left
+    /// silent). Never blocks, allocates or touches game objects.
     /// </summary>
-    public int ReadOutput(Span<float> dest)
-    {
-        var read = _ring.Read(dest[..(dest.Length & ~1)]);
-        dest[read..].Clear();
-        return read;
-    }
+    public void Render(Span<float> dest) => _renderer.Render(dest);
 
     internal void Register(AudioSource source)
     {
@@ -78,8 +79,8 @@ public sealed class AudioMixer : EngineSystem
                 voice.Clip = clip;
                 voice.Owner = owner;
                 voice.VolumeScale = volumeScale;
-                voice.Position = 0;
                 voice.Loop = false;
+                voice.Restart(0);
                 voice.Playing = true;
                 return;
             }
@@ -99,69 +100,29 @@ public sealed class AudioMixer : EngineSystem
         }
     }
 
-    internal void Reconfigure()
+    internal void Reconfigure(int rate)
     {
-        var rate = Output.OutputRate;
-        var frames = (int)Math.Ceiling(Time.MaximumDeltaTime * rate) + 2;
-        _mix = new float[frames * AudioOutput.Channels];
-        // Half a second of output: enough to ride out a slow frame, short enough to bound latency.
-        _ring = new OutputRing(rate / 2 * AudioOutput.Channels);
+        _renderer.OutputRate = rate;
         _pendingFrames = 0;
     }
 
-    internal void ClearOutput() => _ring.Clear();
+    internal void DeviceChanged()
+    {
+        // Whatever ran by the frame clock continues from where it got to once the device pulls.
+        _restartVoices = true;
+        _commands.Publish(0);
+    }
 
     /// <inheritdoc />
     protected internal override void Step()
     {
-        if (Application.IsPaused)
+        if (Output.Device is { } device)
         {
-            return;
+            StepWithDevice(device);
         }
-
-        var rate = Output.OutputRate;
-        // Whole output frames only; the remainder carries to the next frame so no time is lost.
-        _pendingFrames += Time.UnscaledDeltaTime * (double)rate;
-        var frames = Math.Min((int)_pendingFrames, _mix.Length / AudioOutput.Channels);
-        _pendingFrames -= frames;
-
-        var mixing = Output.IsDeviceAttached;
-        var mix = _mix.AsSpan(0, frames * AudioOutput.Channels);
-        mix.Clear();
-        var master = Output.MasterVolume;
-
-        for (var i = 0; i < _sources.Count; i++)
+        else
         {
-            var source = _sources[i];
-            source.ApplyPlayOnAwake();
-            var voice = source.Voice;
-            if (!voice.Playing || voice.Clip is null || frames == 0)
-            {
-                continue;
-            }
-
-            if (mixing && !source.Mute)
-            {
-                VoiceRenderer.Mix(voice, mix, frames, rate, source.Volume * master, _scratch);
-            }
-
-            if (!VoiceRenderer.Advance(voice, frames, rate))
-            {
-                source.ReachedEnd();
-            }
-        }
-
-        StepOneShots(mix, frames, rate, mixing, master);
-
-        if (mixing && frames > 0)
-        {
-            for (var i = 0; i < mix.Length; i++)
-            {
-                mix[i] = Math.Clamp(mix[i], -1f, 1f);
-            }
-
-            // A device that falls behind loses the newest audio rather than growing the ring.
-            _ring.Write(mix);
+            StepByClock();
         }
     }
 
@@ -173,31 +134,183 @@ public sealed class AudioMixer : EngineSystem
         {
             voice.Release();
         }
+
+        _commands.Publish(0);
     }
 
-    private void StepOneShots(Span<float> mix, int frames, int rate, bool mixing, float master)
+    private void StepByClock()
     {
+        if (Application.IsPaused)
+        {
+            return;
+        }
+
+        // Whole output frames only; the remainder carries to the next frame so no time is lost.
+        var rate = Output.OutputRate;
+        _pendingFrames += Time.UnscaledDeltaTime * (double)rate;
+        var frames = (int)_pendingFrames;
+        _pendingFrames -= frames;
         if (frames == 0)
         {
             return;
         }
 
+        for (var i = 0; i < _sources.Count; i++)
+        {
+            var source = _sources[i];
+            source.ApplyPlayOnAwake();
+            var voice = source.Voice;
+            if (voice.Playing && voice.Clip is not null && !VoiceRenderer.Advance(voice, frames, rate))
+            {
+                source.ReachedEnd();
+            }
+        }
+
         foreach (var voice in _oneShots)
         {
-            if (!voice.Playing || voice.Owner is not { } owner)
-            {
-                continue;
-            }
-
-            if (mixing && !owner.Mute)
-            {
-                VoiceRenderer.Mix(voice, mix, frames, rate, owner.Volume * voice.VolumeScale * master, _scratch);
-            }
-
-            if (!VoiceRenderer.Advance(voice, frames, rate))
+            if (voice.Playing && voice.Owner is not null && !VoiceRenderer.Advance(voice, frames, rate))
             {
                 voice.Release();
             }
         }
     }
+
+    private void StepWithDevice(IAudioDevice device)
+    {
+        if (Application.IsPaused)
+        {
+            // Silent while paused; each voice picks up from where it was heard once the pause ends.
+            _restartVoices = true;
+            _commands.Publish(0);
+            return;
+        }
+
+        var rate = Output.OutputRate;
+        var heard = _renderer.ConsumedFrames - Math.Max(0, device.LatencyFrames);
+        var master = Output.MasterVolume;
+        var offset = Output.Offset;
+        var maxStep = Time.UnscaledDeltaTime + SongClock.MaxLeadSeconds;
+        var restart = _restartVoices;
+        _restartVoices = false;
+        var commands = _commands.Back;
+        var count = 0;
+
+        for (var i = 0; i < _sources.Count; i++)
+        {
+            var source = _sources[i];
+            source.ApplyPlayOnAwake();
+            var voice = source.Voice;
+            if (!voice.Playing || voice.Clip is not { } clip)
+            {
+                continue;
+            }
+
+            if (restart)
+            {
+                voice.Restart(voice.Position);
+            }
+
+            if (clip.LoadState != AudioDataLoadState.Loaded)
+            {
+                // Held where it is until a worker has decoded the clip; a clip that failed ends.
+                if (clip.LoadState == AudioDataLoadState.Failed)
+                {
+                    source.ReachedEnd();
+                }
+
+                continue;
+            }
+
+            if (!FollowDevice(voice, clip, heard, rate, offset, maxStep))
+            {
+                source.ReachedEnd();
+                continue;
+            }
+
+            if (count < MaxSourceVoices)
+            {
+                commands[count++] = Command(voice, clip, source.Mute ? 0f : source.Volume * master);
+            }
+            else if (!_warnedFull)
+            {
+                _warnedFull = true;
+                Log.Warning("more than " + MaxSourceVoices + " audio sources playing at once: the rest are silent");
+            }
+        }
+
+        foreach (var voice in _oneShots)
+        {
+            if (!voice.Playing || voice.Owner is not { } owner || voice.Clip is not { } clip)
+            {
+                continue;
+            }
+
+            if (restart)
+            {
+                voice.Restart(voice.Position);
+            }
+
+            // A one-shot is done as soon as the device has played it out (or its clip failed); nobody reads its position.
+            if (clip.LoadState == AudioDataLoadState.Failed
+                || (voice.Feedback.TryRead(out var epoch, out _, out var end) && epoch == voice.Epoch && end != VoiceFeedback.NotEnded))
+            {
+                voice.Release();
+                continue;
+            }
+
+            if (clip.LoadState != AudioDataLoadState.Loaded)
+            {
+                continue;
+            }
+
+            commands[count++] = Command(voice, clip, owner.Mute ? 0f : owner.Volume * voice.VolumeScale * master);
+        }
+
+        _commands.Publish(count);
+    }
+
+    /// <summary>Moves a source's position to what the listener hears; false once its clip has been heard to the end.</summary>
+    private static bool FollowDevice(Voice voice, AudioClip clip, long heard, int rate, float offset, double maxStep)
+    {
+        if (!voice.Feedback.TryRead(out var epoch, out var startFrame, out var endFrame) || epoch != voice.Epoch)
+        {
+            // The device has not taken this start or seek yet: the position waits where it was put.
+            return true;
+        }
+
+        if (heard >= endFrame)
+        {
+            return false;
+        }
+
+        var total = (double)clip.Samples;
+        var frequency = (double)clip.Frequency;
+        var played = Math.Max(0, heard - startFrame) * frequency / rate;
+        var target = voice.StartPosition + played + (offset * frequency);
+        if (voice.Loop)
+        {
+            target = ((target % total) + total) % total;
+        }
+        else
+        {
+            target = Math.Clamp(target, 0d, total);
+        }
+
+        var previous = voice.Position;
+        voice.Position = !voice.Heard || (voice.Loop && target < previous - (total / 2))
+            ? target
+            : SongClock.Follow(previous, target, maxStep * frequency);
+        voice.Heard = true;
+        return true;
+    }
+
+    private static VoiceCommand Command(Voice voice, AudioClip clip, float gain) => new()
+    {
+        Voice = voice,
+        Clip = clip,
+        Epoch = voice.Epoch,
+        StartPosition = voice.StartPosition,
+        Gain = gain,
+        Loop = voice.Loop,
+    };
 }

@@ -1,25 +1,30 @@
 namespace Glacivolt.Platform.Audio;
 
 /// <summary>
-/// Settings of the mixer's output: its rate, master volume and whether a host device drains it. Without a device
-/// the mixer only keeps time by the frame clock and mixes nothing.
+/// Settings of the mixer's output: its rate, master volume, the offset of the heard position and the device that
+/// pulls the mix. Without a device the mixer keeps time by the frame clock and mixes nothing.
 /// </summary>
 public sealed class AudioOutput
 {
     /// <summary>The rate used unless the host asks for another.</summary>
     public const int DefaultRate = 44100;
 
-    /// <summary>Output channels: the ring holds interleaved stereo frames.</summary>
+    /// <summary>Output channels: the device pulls interleaved stereo frames.</summary>
     public const int Channels = 2;
+
+    /// <summary>Largest offset either way, in seconds.</summary>
+    public const float MaxOffset = 0.3f;
 
     private readonly AudioMixer _mixer;
     private int _outputRate = DefaultRate;
     private float _masterVolume = 1f;
-    private volatile bool _deviceAttached;
+    private float _offset;
+    private IAudioDevice? _device;
 
     internal AudioOutput(AudioMixer mixer)
     {
         _mixer = mixer;
+        _mixer.Reconfigure(_outputRate);
     }
 
     /// <summary>Output frames per second, 8000 to 192000; can only change while no device is attached.</summary>
@@ -34,14 +39,14 @@ public sealed class AudioOutput
                 return;
             }
 
-            if (_deviceAttached)
+            if (_device is not null)
             {
                 Core.Log.Warning("audio output rate stays " + _outputRate + " Hz: detach the device before changing it");
                 return;
             }
 
             _outputRate = rate;
-            _mixer.Reconfigure();
+            _mixer.Reconfigure(rate);
         }
     }
 
@@ -52,16 +57,34 @@ public sealed class AudioOutput
         set => _masterVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
     }
 
-    /// <summary>Whether a host device drains the output with <see cref="AudioMixer.ReadOutput"/>.</summary>
-    public bool IsDeviceAttached => _deviceAttached;
+    /// <summary>
+    /// Seconds added to the heard position of every source (−0.3 to 0.3): positive reads the music ahead, for
+    /// output that is later than the device reports. Applies only while a device is attached.
+    /// </summary>
+    public float Offset
+    {
+        get => _offset;
+        set => _offset = float.IsFinite(value) ? Math.Clamp(value, -MaxOffset, MaxOffset) : 0f;
+    }
 
-    /// <summary>Starts mixing into the ring for a device; call before the device starts pulling.</summary>
-    public void AttachDevice() => _deviceAttached = true;
+    /// <summary>The device pulling the mix, or null.</summary>
+    public IAudioDevice? Device => _device;
 
-    /// <summary>Stops mixing and drops buffered audio; call after the device has stopped pulling.</summary>
+    /// <summary>Whether a device pulls the mix.</summary>
+    public bool IsDeviceAttached => _device is not null;
+
+    /// <summary>Hands the mix to <paramref name="device"/>; call before it starts pulling.</summary>
+    public void AttachDevice(IAudioDevice device)
+    {
+        ArgumentNullException.ThrowIfNull(device);
+        _device = device;
+        _mixer.DeviceChanged();
+    }
+
+    /// <summary>Goes back to keeping time by the frame clock; call after the device has stopped pulling.</summary>
     public void DetachDevice()
     {
-        _deviceAttached = false;
-        _mixer.ClearOutput();
+        _device = null;
+        _mixer.DeviceChanged();
     }
 }

@@ -4,8 +4,8 @@ namespace Glacivolt.Platform.Audio;
 
 /// <summary>
 /// Plays one clip with a position that can be read and set, plus fire-and-forget one-shots. The mixer moves the
-/// position by real (unscaled) time while playing; a clip that plays to its end stops and rewinds unless it loops.
-/// Playing a clip that is not decoded yet starts its decoding on a worker; it sounds, and its position moves, once loaded.
+/// position while playing: to what the listener hears when a device is attached, else by real (unscaled) time. A
+/// clip that plays to its end stops and rewinds unless it loops. Playing a clip that is not decoded yet starts its decoding on a worker; it sounds, and its position moves, once loaded.
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
@@ -57,7 +57,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Whether the clip starts by itself in the frame the source becomes enabled.</summary>
     public bool PlayOnAwake { get; set; } = true;
 
-    /// <summary>Play position in seconds; setting it seeks, clamped to the clip (ignored without a clip).</summary>
+    /// <summary>Play position in seconds (with a device: the heard position); setting it seeks, clamped to the clip (ignored without a clip).</summary>
     public float Time
     {
         get => _voice.Clip is { } clip ? (float)(_voice.Position / clip.Frequency) : 0f;
@@ -65,7 +65,7 @@ public sealed class AudioSource : Behaviour
         {
             if (_voice.Clip is { } clip && !float.IsNaN(value))
             {
-                _voice.Position = Math.Clamp(value * (double)clip.Frequency, 0d, clip.Samples);
+                _voice.Restart(Math.Clamp(value * (double)clip.Frequency, 0d, clip.Samples));
             }
         }
     }
@@ -78,7 +78,7 @@ public sealed class AudioSource : Behaviour
         {
             if (_voice.Clip is { } clip)
             {
-                _voice.Position = Math.Clamp(value, 0L, clip.Samples);
+                _voice.Restart(Math.Clamp(value, 0L, clip.Samples));
             }
         }
     }
@@ -106,11 +106,7 @@ public sealed class AudioSource : Behaviour
             return;
         }
 
-        if (_voice.Playing)
-        {
-            _voice.Position = 0;
-        }
-
+        _voice.Restart(_voice.Playing ? 0 : _voice.Position);
         _paused = false;
         _voice.Playing = true;
     }
@@ -132,6 +128,7 @@ public sealed class AudioSource : Behaviour
         if (_paused && _voice.Clip is not null && IsActiveAndEnabled)
         {
             _paused = false;
+            _voice.Restart(_voice.Position);
             _voice.Playing = true;
         }
     }
@@ -180,7 +177,7 @@ public sealed class AudioSource : Behaviour
     internal void ReachedEnd()
     {
         _voice.Playing = false;
-        _voice.Position = 0;
+        _voice.Restart(0);
         _paused = false;
     }
 
@@ -219,7 +216,7 @@ public sealed class AudioSource : Behaviour
     private void StopVoice()
     {
         _voice.Playing = false;
-        _voice.Position = 0;
+        _voice.Restart(0);
         _paused = false;
     }
 }

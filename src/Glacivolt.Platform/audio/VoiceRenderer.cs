@@ -1,8 +1,8 @@
 namespace Glacivolt.Platform.Audio;
 
 /// <summary>
-/// Moves a voice through its clip and mixes it into stereo output, resampling linearly. Mixing only reads the
-/// position; <see cref="Advance"/> alone moves it, so positions are the same whether or not anything is mixed.
+/// Moves a voice through its clip and mixes clips into stereo output, resampling linearly. Mixing never moves a
+/// voice: the caller keeps the position, so positions are the same whether or not anything is mixed.
 /// </summary>
 internal static class VoiceRenderer
 {
@@ -19,38 +19,49 @@ internal static class VoiceRenderer
             return clip.LoadState != AudioDataLoadState.Failed;
         }
 
-        var total = (double)clip.Samples;
-        var position = voice.Position + (outputFrames * (double)clip.Frequency / outputRate);
-        if (position >= total)
-        {
-            if (!voice.Loop)
-            {
-                voice.Position = 0;
-                return false;
-            }
-
-            position %= total;
-        }
-
-        voice.Position = position;
-        return true;
+        var position = Advance(clip, voice.Position, voice.Loop, outputFrames, outputRate, out var ended);
+        voice.Position = ended ? 0 : position;
+        return !ended;
     }
 
-    /// <summary>Adds the voice's next <paramref name="outputFrames"/> frames, times <paramref name="gain"/>, to <paramref name="mix"/>.</summary>
-    public static void Mix(Voice voice, Span<float> mix, int outputFrames, int outputRate, float gain, float[] scratch)
+    /// <summary>The position <paramref name="outputFrames"/> on from <paramref name="position"/>, wrapped when looping.</summary>
+    public static double Advance(AudioClip clip, double position, bool loop, int outputFrames, int outputRate, out bool ended)
     {
-        var clip = voice.Clip!;
+        var total = (double)clip.Samples;
+        var next = position + (outputFrames * (double)clip.Frequency / outputRate);
+        ended = false;
+        if (next >= total)
+        {
+            if (!loop)
+            {
+                ended = true;
+                return total;
+            }
+
+            next %= total;
+        }
+
+        return next;
+    }
+
+    /// <summary>Output frames a non-looping clip still sounds from <paramref name="position"/>.</summary>
+    public static long FramesToEnd(AudioClip clip, double position, int outputRate)
+        => Math.Max(0, (long)Math.Ceiling((clip.Samples - position) * outputRate / clip.Frequency));
+
+    /// <summary>Adds the clip's next <paramref name="outputFrames"/> frames from <paramref name="position"/>, times <paramref name="gain"/>, to <paramref name="mix"/>.</summary>
+    public static void Mix(
+        AudioClip clip, double position, bool loop, Span<float> mix, int outputFrames, int outputRate, float gain, float[] scratch)
+    {
         var channels = clip.Channels;
         var total = clip.Samples;
         var ratio = (double)clip.Frequency / outputRate;
         var maxChunk = Math.Max(1, (int)((ScratchFrames - 2) / ratio));
-        var position = voice.Position;
         var done = 0;
         while (done < outputFrames)
         {
             if (position >= total)
             {
-                if (!voice.Loop)
+                if (!loop)
                 {
                     return;
                 }
@@ -63,7 +74,7 @@ internal static class VoiceRenderer
             var start = (long)position;
             var need = (int)((long)(position + ((chunk - 1) * ratio)) - start) + 2;
             var source = scratch.AsSpan(0, need * channels);
-            Fetch(clip, start, source, voice.Loop);
+            Fetch(clip, start, source, loop);
 
             var right = channels == 1 ? 0 : 1;
             for (var k = 0; k < chunk; k++)

@@ -46,7 +46,7 @@ public sealed class AudioClipLoadingTests
     public async Task Play_DecodesOnAWorker_WhileFramesGoOn_AndSoundsOnceTheClipIsIn()
     {
         using var fx = new EngineFixture();
-        AudioMixer.Current.Output.AttachDevice();
+        var device = new FakeAudioDevice(AudioMixer.Current);
         var clip = AudioClip.FromMpeg(AudioTestData.Fixture(AudioTestData.Mono22), "song", compressed: true)!;
         using var held = new ManualResetEventSlim();
         var decodedOn = -1;
@@ -63,21 +63,22 @@ public sealed class AudioClipLoadingTests
         {
             var source = Source(clip);
             source.Play();
-            fx.Step(10);
+            StepAndDrain(fx, device, 10);
 
             // The decode is held on its worker, yet frames go on: the source waits, silent, at the start.
             Assert.Equal(AudioDataLoadState.Loading, clip.LoadState);
             Assert.True(source.IsPlaying);
             Assert.Equal(0, source.TimeSamples);
-            Assert.All(Drain(), s => Assert.Equal(0f, s));
+            Assert.All(device.Pull(735), s => Assert.Equal(0f, s));
 
             held.Set();
             Assert.True(await clip.LoadAudioDataAsync().WaitAsync(Patience, TestContext.Current.CancellationToken));
-            fx.Step(30);
+            StepAndDrain(fx, device, 30);
 
+            // Heard through the device: half a second less what it still holds and the frame it took to start.
             Assert.NotEqual(fx.Engine.MainThreadId, decodedOn);
-            Assert.Equal(0.5f, source.Time, 0.001f);
-            Assert.InRange(Drain().Max(), 0.45f, 0.56f);
+            Assert.InRange(source.Time, 0.5f - ((735 + device.HardwareFrames) / 44100f) - 0.001f, 0.5f);
+            Assert.InRange(device.Pull(735).Max(), 0.45f, 0.56f);
         }
         finally
         {
@@ -148,15 +149,15 @@ public sealed class AudioClipLoadingTests
     public async Task SeekingBackInALoadedSong_GivesTheSameSamplesAsTheFirstPass()
     {
         using var fx = new EngineFixture();
-        AudioMixer.Current.Output.AttachDevice();
+        var device = new FakeAudioDevice(AudioMixer.Current);
         var clip = AudioClip.FromMpeg(AudioTestData.Fixture(AudioTestData.Stereo44), "song", compressed: true)!;
         Assert.True(await clip.LoadAudioDataAsync().WaitAsync(Patience, TestContext.Current.CancellationToken));
         var source = Source(clip);
         source.Play();
 
-        var firstPass = StepAndDrain(fx, 40);
+        var firstPass = StepAndDrain(fx, device, 40);
         source.Time = 0.25f;
-        var again = StepAndDrain(fx, 20);
+        var again = StepAndDrain(fx, device, 20);
 
         // At the output's own rate a quarter second is exactly 15 frames of 735: the replay lines up sample for sample.
         Assert.Equal(20 * 735 * 2, again.Length);
@@ -172,23 +173,16 @@ public sealed class AudioClipLoadingTests
         return source;
     }
 
-    private static float[] StepAndDrain(EngineFixture fx, int frames)
+    private static float[] StepAndDrain(EngineFixture fx, FakeAudioDevice device, int frames)
     {
         var output = new List<float>();
         for (var i = 0; i < frames; i++)
         {
             fx.Step();
-            output.AddRange(Drain());
+            output.AddRange(device.Pull(735));
         }
 
         return output.ToArray();
-    }
-
-    private static float[] Drain()
-    {
-        var output = new float[AudioMixer.Current.BufferedSamples];
-        AudioMixer.Current.ReadOutput(output);
-        return output;
     }
 
     // Every frame keeps its header (and the first its gapless tag) but carries random bits instead of sound.

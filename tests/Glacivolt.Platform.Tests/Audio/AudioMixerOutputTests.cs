@@ -15,20 +15,11 @@ public sealed class AudioMixerOutputTests
         return source;
     }
 
-    /// <summary>Steps one 1/60 s frame and returns the 735 stereo frames it mixed.</summary>
-    private static float[] StepAndRead(EngineFixture fx)
+    /// <summary>Steps one 1/60 s frame, then lets the device pull the frame's 735 stereo frames.</summary>
+    private static float[] StepAndRead(EngineFixture fx, FakeAudioDevice device)
     {
         fx.Step();
-        var output = new float[AudioMixer.Current.BufferedSamples];
-        Assert.Equal(output.Length, AudioMixer.Current.ReadOutput(output));
-        return output;
-    }
-
-    private static EngineFixture WithDevice()
-    {
-        var fx = new EngineFixture();
-        AudioMixer.Current.Output.AttachDevice();
-        return fx;
+        return device.Pull(735);
     }
 
     [Theory]
@@ -37,10 +28,11 @@ public sealed class AudioMixerOutputTests
     [InlineData(0f, 0f)]
     public void AMonoClip_ComesOutOnBothChannelsAtTheSourceVolume(float volume, float expected)
     {
-        using var fx = WithDevice();
+        using var fx = new EngineFixture();
+        var device = new FakeAudioDevice(AudioMixer.Current);
         Source(AudioTestData.Constant(new[] { 0.8f }, 44100), volume).Play();
 
-        var output = StepAndRead(fx);
+        var output = StepAndRead(fx, device);
 
         Assert.Equal(735 * 2, output.Length);
         Assert.All(output, s => Assert.Equal(expected, s, 1e-6f));
@@ -49,10 +41,11 @@ public sealed class AudioMixerOutputTests
     [Fact]
     public void AStereoClip_KeepsItsChannelsApart()
     {
-        using var fx = WithDevice();
+        using var fx = new EngineFixture();
+        var device = new FakeAudioDevice(AudioMixer.Current);
         Source(AudioTestData.Constant(new[] { 0.2f, -0.6f }, 44100)).Play();
 
-        var output = StepAndRead(fx);
+        var output = StepAndRead(fx, device);
 
         for (var i = 0; i < output.Length; i += 2)
         {
@@ -64,27 +57,37 @@ public sealed class AudioMixerOutputTests
     [Fact]
     public void Mute_GivesSilence_WhileTheClipGoesOn()
     {
-        using var fx = WithDevice();
-        var source = Source(AudioTestData.Constant(new[] { 0.8f }, 44100));
+        using var fx = new EngineFixture();
+        var device = new FakeAudioDevice(AudioMixer.Current);
+        var ramp = new float[44100];
+        for (var i = 0; i < ramp.Length; i++)
+        {
+            ramp[i] = i / 44100f;
+        }
+
+        var source = Source(AudioClip.Create("ramp", ramp, 1, 44100));
         source.Mute = true;
         source.Play();
 
-        var output = StepAndRead(fx);
+        var muted = StepAndRead(fx, device);
+        source.Mute = false;
+        var after = StepAndRead(fx, device);
 
-        Assert.All(output, s => Assert.Equal(0f, s));
-        Assert.Equal(735, source.TimeSamples);
+        Assert.All(muted, s => Assert.Equal(0f, s));
+        Assert.Equal(ramp[735], after[0], 1e-6f);
     }
 
     [Fact]
     public void TwoSources_Add_AndTheMasterVolumeScalesTheSum()
     {
-        using var fx = WithDevice();
+        using var fx = new EngineFixture();
+        var device = new FakeAudioDevice(AudioMixer.Current);
         Source(AudioTestData.Constant(new[] { 0.25f }, 44100)).Play();
         Source(AudioTestData.Constant(new[] { 0.5f, 0.1f }, 44100)).Play();
 
-        var first = StepAndRead(fx);
+        var first = StepAndRead(fx, device);
         AudioMixer.Current.Output.MasterVolume = 0.5f;
-        var second = StepAndRead(fx);
+        var second = StepAndRead(fx, device);
 
         Assert.Equal(0.75f, first[0], 1e-6f);
         Assert.Equal(0.35f, first[1], 1e-6f);
@@ -95,29 +98,31 @@ public sealed class AudioMixerOutputTests
     [Fact]
     public void OneShots_Overlap_AndStopWithTheirSource()
     {
-        using var fx = WithDevice();
+        using var fx = new EngineFixture();
+        var device = new FakeAudioDevice(AudioMixer.Current);
         var source = Source(AudioTestData.Constant(new[] { 0.9f }, 44100), volume: 0.5f);
         var hit = AudioTestData.Constant(new[] { 0.4f }, 735 * 2);
 
         source.PlayOneShot(hit);
         source.PlayOneShot(hit, 0.5f);
-        var both = StepAndRead(fx);
+        var both = StepAndRead(fx, device);
         Assert.All(both, s => Assert.Equal((0.4f * 0.5f) + (0.4f * 0.5f * 0.5f), s, 1e-6f));
 
         source.Stop();
-        var after = StepAndRead(fx);
+        var after = StepAndRead(fx, device);
         Assert.All(after, s => Assert.Equal(0f, s));
     }
 
     [Fact]
     public void AOneShot_EndsByItself()
     {
-        using var fx = WithDevice();
+        using var fx = new EngineFixture();
+        var device = new FakeAudioDevice(AudioMixer.Current);
         var source = Source(AudioTestData.Constant(new[] { 0.9f }, 44100));
         source.PlayOneShot(AudioTestData.Constant(new[] { 0.4f }, 500));
 
-        var output = StepAndRead(fx);
-        var next = StepAndRead(fx);
+        var output = StepAndRead(fx, device);
+        var next = StepAndRead(fx, device);
 
         Assert.Equal(0.4f, output[499 * 2], 1e-6f);
         Assert.Equal(0f, output[501 * 2]);
@@ -127,7 +132,8 @@ public sealed class AudioMixerOutputTests
     [Fact]
     public void AClipAtHalfTheRate_IsStretchedWithLinearInterpolation()
     {
-        using var fx = WithDevice();
+        using var fx = new EngineFixture();
+        var device = new FakeAudioDevice(AudioMixer.Current);
         // A ramp: at 22050 Hz each source frame spans two output frames, the odd ones halfway between.
         var ramp = new float[22050];
         for (var i = 0; i < ramp.Length; i++)
@@ -136,7 +142,7 @@ public sealed class AudioMixerOutputTests
         }
 
         Source(AudioClip.Create("ramp", ramp, 1, 22050)).Play();
-        var output = StepAndRead(fx);
+        var output = StepAndRead(fx, device);
 
         for (var j = 0; j < 735; j++)
         {
@@ -147,13 +153,14 @@ public sealed class AudioMixerOutputTests
     [Fact]
     public void AnMpegClipAt22050_PlaysAsASineAt44100()
     {
-        using var fx = WithDevice();
+        using var fx = new EngineFixture();
+        var device = new FakeAudioDevice(AudioMixer.Current);
         var clip = AudioClip.FromMpeg(AudioTestData.Fixture(AudioTestData.Mono22), "song")!;
         var source = Source(clip);
         source.Time = 0.5f;
         source.Play();
 
-        var output = StepAndRead(fx);
+        var output = StepAndRead(fx, device);
 
         // 330 Hz at half scale: about 5.5 cycles in the frame, so about 11 sign changes and a peak near 0.5.
         var crossings = 0;
@@ -170,51 +177,34 @@ public sealed class AudioMixerOutputTests
     }
 
     [Fact]
-    public void WithNobodyDraining_TheRingStaysBounded_AndTimeGoesOn()
-    {
-        using var fx = WithDevice();
-        var source = Source(AudioTestData.Constant(new[] { 0.1f }, 44100 * 10));
-        source.Play();
-
-        fx.Step(120);
-        var buffered = AudioMixer.Current.BufferedSamples;
-        fx.Step(120);
-
-        Assert.Equal(buffered, AudioMixer.Current.BufferedSamples);
-        Assert.InRange(buffered, 44100, 2 * 44100);
-        Assert.Equal(4f, source.Time, 1e-4f);
-    }
-
-    [Fact]
     public void WithoutADevice_NothingIsMixed()
     {
         using var fx = new EngineFixture();
         Source(AudioTestData.Constant(new[] { 0.5f }, 44100)).Play();
 
         fx.Step(10);
+        var output = new float[1024];
+        Array.Fill(output, 9f);
+        AudioMixer.Current.Render(output);
 
-        Assert.Equal(0, AudioMixer.Current.BufferedSamples);
+        Assert.All(output, s => Assert.Equal(0f, s));
     }
 
     [Fact]
-    public void ReadOutput_FillsSilencePastWhatIsReady_InWholeFrames()
+    public void AfterTheDeviceIsDetached_ItGetsSilence_AndTheClockTakesOver()
     {
-        using var fx = WithDevice();
-        Source(AudioTestData.Constant(new[] { 0.5f }, 44100)).Play();
-        fx.Step(2);
-        var mixer = AudioMixer.Current;
-        var dest = new float[2001];
+        using var fx = new EngineFixture();
+        var device = new FakeAudioDevice(AudioMixer.Current);
+        var source = Source(AudioTestData.Constant(new[] { 0.5f }, 44100 * 5));
+        source.Play();
+        StepAndRead(fx, device);
+        StepAndRead(fx, device);
+        var heard = source.Time;
 
-        Array.Fill(dest, 9f);
-        Assert.Equal(2000, mixer.ReadOutput(dest));
-        Assert.All(dest[..2000], s => Assert.Equal(0.5f, s));
-        Assert.Equal(0f, dest[2000]);
+        AudioMixer.Current.Output.DetachDevice();
+        fx.Step(60);
 
-        Array.Fill(dest, 9f);
-        Assert.Equal((2 * 735 * 2) - 2000, mixer.ReadOutput(dest));
-        Assert.All(dest[..940], s => Assert.Equal(0.5f, s));
-        Assert.All(dest[940..], s => Assert.Equal(0f, s));
-
-        Assert.Equal(0, mixer.ReadOutput(dest));
+        Assert.All(device.Pull(256), s => Assert.Equal(0f, s));
+        Assert.Equal(heard + 1f, source.Time, 1e-4f);
     }
 }

@@ -160,31 +160,6 @@ public sealed class AudioSourcePlaybackTests
     }
 
     [Fact]
-    public void ThePosition_IsTheSameWithAndWithoutADevice()
-    {
-        var clip = AudioClip.FromMpeg(AudioTestData.Fixture(AudioTestData.Mono22), "song")!;
-        var positions = new List<long>();
-        foreach (var device in new[] { false, true })
-        {
-            using var fx = new EngineFixture();
-            if (device)
-            {
-                AudioMixer.Current.Output.AttachDevice();
-            }
-
-            var source = MakeSource(clip);
-            source.Play();
-            fx.Step(40);
-            source.Time = 0.2f;
-            fx.Step(17);
-            positions.Add(source.TimeSamples);
-        }
-
-        Assert.Equal(positions[0], positions[1]);
-        Assert.InRange(positions[0], (long)((0.2 + (17 / 60.0)) * 22050) - 1, (long)((0.2 + (17 / 60.0)) * 22050) + 1);
-    }
-
-    [Fact]
     public void PlayOnAwake_StartsAClipGivenInTheSameFrame()
     {
         using var fx = new EngineFixture();
