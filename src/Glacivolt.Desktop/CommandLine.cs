@@ -26,6 +26,7 @@ internal static class CommandLine
             (new Option<int>("--song") { Description = "Catalog id of a song to start straight into." }, "Song"),
             (new Option<int>("--platform") { Description = "Platform code to report." }, "Platform"),
             (new Option<int>("--fps") { Description = "Frames per second to aim for; 0 draws as fast as the machine can." }, "TargetFps"),
+            (new Option<int>("--audio-offset") { Description = "Milliseconds to shift the heard song position by (-300 to 300)." }, "AudioOffset"),
         };
         foreach (var (option, _) in options)
         {

@@ -1,3 +1,4 @@
+using Glacivolt.Platform.Audio;
 using Glacivolt.Platform.Core;
 using Glacivolt.Platform.IO;
 
@@ -6,13 +7,14 @@ namespace Glacivolt.Desktop;
 /// <summary>The start-up shared by window and headless runs: a fresh engine, the data folder and log, then the game.</summary>
 internal static class GameStartup
 {
-    /// <summary>Creates the engine and applies the settings the engine layer reads (data folder, log file, network, frame rate).</summary>
+    /// <summary>Creates the engine and applies the settings the engine layer reads (data folder, log file, network, frame rate, audio offset).</summary>
     public static Engine CreateEngine(GameSettings settings)
     {
         var engine = new Engine();
         LogSetup.Configure(settings);
         Network.Configure(settings);
         Application.TargetFrameRate = settings.TargetFps;
+        AudioMixer.Current.Output.Offset = settings.AudioOffset / 1000f;
         return engine;
     }
 

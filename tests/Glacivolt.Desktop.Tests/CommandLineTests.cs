@@ -13,7 +13,9 @@ public sealed class CommandLineTests
         { new[] { "--content-url", "http://127.0.0.1:9/", "--offline" }, s => s.ContentUrl == "http://127.0.0.1:9/" && s.Offline, "content" },
         { new[] { "--platform", "2", "--fps", "144" }, s => s.Platform == 2 && s.TargetFps == 144, "platform" },
         { new[] { "--fps", "0" }, s => s.TargetFps == 0, "uncapped" },
-        { Array.Empty<string>(), s => s.Width == 540 && s.Height == 960 && !s.Headless && s.TargetFps == 60, "defaults" },
+        { new[] { "--audio-offset", "-40" }, s => s.AudioOffset == -40, "audio offset" },
+        { new[] { "--audio-offset", "450" }, s => s.AudioOffset == 300, "audio offset clamped" },
+        { Array.Empty<string>(), s => s.Width == 540 && s.Height == 960 && !s.Headless && s.TargetFps == 60 && s.AudioOffset == 0, "defaults" },
     };
 
     [Theory]

@@ -58,8 +58,8 @@ public sealed class AudioOutput
     }
 
     /// <summary>
-    /// Seconds added to the heard position of every source (−0.3 to 0.3): positive reads the music ahead, for
-    /// output that is later than the device reports. Applies only while a device is attached.
+    /// Seconds added to the heard position of every source (−0.3 to 0.3): negative for output that reaches the
+    /// listener later than the device reports (wireless headphones). Applies only while a device is attached.
     /// </summary>
     public float Offset
     {

@@ -2,7 +2,8 @@ namespace Glacivolt.Platform.IO;
 
 /// <summary>
 /// The run's settings, from appsettings.json, GLACIVOLT_* environment variables and command-line options
-/// (later sources win). Each has a default and is clamped to its range when loaded.
+/// (later sources win). Each is declared once here: its name, its default and, for numbers, its
+/// <see cref="SettingRangeAttribute"/>, to which a loaded value is clamped.
 /// </summary>
 public sealed class GameSettings
 {
@@ -19,40 +20,52 @@ public sealed class GameSettings
     public bool Auto { get; set; }
 
     /// <summary>Catalog id of a song to start straight into; -1 for the menu.</summary>
+    [SettingRange(-1, int.MaxValue)]
     public int Song { get; set; } = -1;
 
     /// <summary>Scene to start in; empty for the normal start-up.</summary>
     public string Scene { get; set; } = string.Empty;
 
-    /// <summary>Window width in pixels (200–7680).</summary>
+    /// <summary>Window width in pixels.</summary>
+    [SettingRange(200, 7680)]
     public int Width { get; set; } = 540;
 
-    /// <summary>Window height in pixels (200–4320).</summary>
+    /// <summary>Window height in pixels.</summary>
+    [SettingRange(200, 4320)]
     public int Height { get; set; } = 960;
 
     /// <summary>Whether the window fills the screen.</summary>
     public bool Fullscreen { get; set; }
 
     /// <summary>Platform code override; -1 means the running OS's code.</summary>
+    [SettingRange(-1, int.MaxValue)]
     public int Platform { get; set; } = -1;
 
     /// <summary>Run without a window.</summary>
     public bool Headless { get; set; }
 
     /// <summary>Frames to run before exiting; 0 runs until the window closes.</summary>
+    [SettingRange(0, int.MaxValue)]
     public int Frames { get; set; }
 
     /// <summary>PNG file to save of the last frame (window runs with <see cref="Frames"/>).</summary>
     public string Screenshot { get; set; } = string.Empty;
 
-    /// <summary>Frames per second aimed for (10–500), or 0 to draw as fast as the machine can.</summary>
+    /// <summary>Frames per second aimed for, or 0 to draw as fast as the machine can.</summary>
+    [SettingRange(10, 500, Off = 0)]
     public int TargetFps { get; set; } = 60;
 
-    /// <summary>Seconds the house ad network takes to load an ad (0–30).</summary>
+    /// <summary>Seconds the house ad network takes to load an ad.</summary>
+    [SettingRange(0, 30)]
     public float AdLoadDelay { get; set; } = 1f;
 
-    /// <summary>Share of ad requests the house ad network fills (0–1).</summary>
+    /// <summary>Share of ad requests the house ad network fills.</summary>
+    [SettingRange(0, 1)]
     public float AdFillRate { get; set; } = 1f;
+
+    /// <summary>Milliseconds added to the heard song position: negative when the sound reaches the player later than the device says.</summary>
+    [SettingRange(-300, 300)]
+    public int AudioOffset { get; set; }
 
     /// <summary>Key that encodes stored files; never logged.</summary>
     public string FileKey { get; set; } = string.Empty;

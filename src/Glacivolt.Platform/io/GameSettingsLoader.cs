@@ -9,7 +9,8 @@ namespace Glacivolt.Platform.IO;
 /// <summary>
 /// Builds <see cref="GameSettings"/> from appsettings.json (settings at the file's root, named like the
 /// properties), then GLACIVOLT_* environment variables, then command-line pairs; later sources win.
-/// Names are case-insensitive. Bad values keep the default, out-of-range ones are clamped; both are logged.
+/// Names are case-insensitive. Bad values keep the default, out-of-range ones are clamped to the setting's
+/// <see cref="SettingRangeAttribute"/>; both are logged.
 /// </summary>
 public static class GameSettingsLoader
 {
@@ -110,7 +111,7 @@ public static class GameSettingsLoader
 
         var min = type == typeof(int) ? int.MinValue : double.MinValue;
         var max = type == typeof(int) ? int.MaxValue : double.MaxValue;
-        if (SettingRange.ByName.TryGetValue(name, out var range) && range.Off != number)
+        if (property.GetCustomAttribute<SettingRangeAttribute>() is { } range && range.Off != number)
         {
             min = range.Min;
             max = range.Max;

@@ -33,7 +33,7 @@ public sealed class GameSettingsLoaderTests : IDisposable
     {
         var settings = Load(
             "{ \"DataDir\": \"/tmp/g\", \"AdFillRate\": 0.25, \"Fullscreen\": true }",
-            new() { ["glacivolt_offline"] = "1", ["GLACIVOLT_CONTENTURL"] = "http://cdn/" },
+            new() { ["glacivolt_offline"] = "1", ["GLACIVOLT_CONTENTURL"] = "http://cdn/", ["GLACIVOLT_AUDIOOFFSET"] = "-25" },
             new() { ["song"] = "3", ["FileKey"] = "k" });
 
         Assert.Equal("/tmp/g", settings.DataDir);
@@ -44,6 +44,7 @@ public sealed class GameSettingsLoaderTests : IDisposable
         Assert.Equal(3, settings.Song);
         Assert.Equal("k", settings.FileKey);
         Assert.Equal(60, settings.TargetFps);
+        Assert.Equal(-25, settings.AudioOffset);
     }
 
     [Theory]
@@ -52,6 +53,8 @@ public sealed class GameSettingsLoaderTests : IDisposable
     [InlineData("Height", "5000", 4320)]
     [InlineData("TargetFps", "1", 10)]
     [InlineData("Frames", "-5", 0)]
+    [InlineData("AudioOffset", "301", 300)]
+    [InlineData("AudioOffset", "-1000", -300)]
     public void Out_of_range_numbers_are_clamped_with_a_warning(string name, string value, int expected)
     {
         var settings = Load("{}", new(), new() { [name] = value });
