@@ -49,12 +49,14 @@ public sealed class AudioClipLoadingTests
         var device = new FakeAudioDevice(AudioMixer.Current);
         var clip = AudioClip.FromMpeg(AudioTestData.Fixture(AudioTestData.Mono22), "song", compressed: true)!;
         using var held = new ManualResetEventSlim();
+        using var decoding = new ManualResetEventSlim();
         var decodedOn = -1;
         AudioClip.DecodeStarting = c =>
         {
             if (ReferenceEquals(c, clip))
             {
                 decodedOn = Environment.CurrentManagedThreadId;
+                decoding.Set();
                 held.Wait(Patience, TestContext.Current.CancellationToken);
             }
         };
@@ -63,6 +65,9 @@ public sealed class AudioClipLoadingTests
         {
             var source = Source(clip);
             source.Play();
+
+            // Held here until the decode has begun, so a busy thread pool cannot hand it this thread later.
+            Assert.True(decoding.Wait(Patience, TestContext.Current.CancellationToken), "the decode never started");
             StepAndDrain(fx, device, 10);
 
             // The decode is held on its worker, yet frames go on: the source waits, silent, at the start.
