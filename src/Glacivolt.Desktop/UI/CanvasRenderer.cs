@@ -28,7 +28,7 @@ internal sealed partial class CanvasRenderer : IOverlayRenderer, IDisposable
     private int _screenHeight;
 
     /// <inheritdoc />
-    public int Order => 100;
+    public int Order => SystemOrder.CanvasOverlay;
 
     /// <inheritdoc />
     public void DrawOverlay(int screenWidth, int screenHeight)

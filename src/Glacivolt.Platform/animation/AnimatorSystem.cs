@@ -9,7 +9,7 @@ public sealed class AnimatorSystem : EngineSystem
     private int _holes;
 
     /// <inheritdoc />
-    public override int Order => 100;
+    public override int Order => SystemOrder.Animators;
 
     /// <summary>Number of animators being stepped.</summary>
     public int Count => _animators.Count - _holes;

@@ -42,7 +42,7 @@ public sealed class AudioMixer : EngineSystem
     public static AudioMixer Current => Engine.Current.GetSystem<AudioMixer>();
 
     /// <inheritdoc />
-    public override int Order => 150;
+    public override int Order => SystemOrder.Audio;
 
     /// <summary>Output rate, master volume, offset and the attached device.</summary>
     public AudioOutput Output { get; }

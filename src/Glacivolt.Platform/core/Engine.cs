@@ -117,11 +117,7 @@ public sealed class Engine
 
         Routines.ResumeEndOfFrame();
         Objects.FlushDestroys();
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            _systems[i].EndFrame();
-        }
-
+        EndFrameSystems();
         Scenes.EndFrame();
         Routines.RemoveFinished();
     }
@@ -221,14 +217,28 @@ public sealed class Engine
         }
     }
 
-    private void StepSystems()
+    /// <summary>The registered systems in the order they step.</summary>
+    internal IReadOnlyList<EngineSystem> SystemsInStepOrder
+    {
+        get
+        {
+            SortSystems();
+            return _systems;
+        }
+    }
+
+    private void SortSystems()
     {
         if (!_systemsSorted)
         {
             _systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
             _systemsSorted = true;
         }
+    }
 
+    private void StepSystems()
+    {
+        SortSystems();
         for (var i = 0; i < _systems.Count; i++)
         {
             try
@@ -237,7 +247,22 @@ public sealed class Engine
             }
             catch (Exception e)
             {
-                Log.Error(_systems[i].GetType().Name + " failed", e);
+                Log.Error(_systems[i].GetType().Name + ".Step failed", e);
+            }
+        }
+    }
+
+    private void EndFrameSystems()
+    {
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            try
+            {
+                _systems[i].EndFrame();
+            }
+            catch (Exception e)
+            {
+                Log.Error(_systems[i].GetType().Name + ".EndFrame failed", e);
             }
         }
     }

@@ -3,8 +3,8 @@ namespace Glacivolt.Platform.Core;
 /// <summary>A per-frame service of the engine (tweens, animators, particles, physics) stepped after routines.</summary>
 public abstract class EngineSystem
 {
-    /// <summary>Position among systems: lower runs first. Tweens 0, animators 100, particles 200, physics 300.</summary>
-    public virtual int Order => 0;
+    /// <summary>Position among systems: lower runs first. Each system reads its value from <see cref="SystemOrder"/>.</summary>
+    public virtual int Order => SystemOrder.Tweens;
 
     /// <summary>Steps the system once per frame, after routines and before LateUpdate.</summary>
     protected internal abstract void Step();

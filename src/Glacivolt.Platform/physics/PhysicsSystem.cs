@@ -35,7 +35,7 @@ public sealed partial class PhysicsSystem : EngineSystem
     }
 
     /// <inheritdoc />
-    public override int Order => 300;
+    public override int Order => SystemOrder.Physics;
 
     /// <summary>Number of bodies in the world (static colliders not counted).</summary>
     public int BodyCount => _bodies.Count;

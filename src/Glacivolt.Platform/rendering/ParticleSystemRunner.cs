@@ -6,7 +6,7 @@ namespace Glacivolt.Platform.Rendering;
 public sealed class ParticleSystemRunner : EngineSystem
 {
     /// <inheritdoc />
-    public override int Order => 200;
+    public override int Order => SystemOrder.Particles;
 
     /// <inheritdoc />
     protected internal override void Step()

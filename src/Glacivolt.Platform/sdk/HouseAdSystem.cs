@@ -7,7 +7,7 @@ internal sealed class HouseAdSystem : EngineSystem
 {
     private readonly List<HouseAdNetwork> _networks = new();
 
-    public override int Order => 50;
+    public override int Order => SystemOrder.HouseAds;
 
     public void Attach(HouseAdNetwork network)
     {

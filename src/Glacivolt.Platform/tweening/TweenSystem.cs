@@ -10,7 +10,7 @@ public sealed class TweenSystem : EngineSystem
     private readonly TweenIndex _index = new();
 
     /// <inheritdoc />
-    public override int Order => 0;
+    public override int Order => SystemOrder.Tweens;
 
     /// <summary>Tweens alive and not nested in a sequence (running, paused, or complete but kept).</summary>
     public int ActiveCount

@@ -25,7 +25,7 @@ public sealed partial class UiSystem : EngineSystem
     }
 
     /// <inheritdoc />
-    public override int Order => -100;
+    public override int Order => SystemOrder.Ui;
 
     /// <summary>The pointer event router.</summary>
     public EventSystem EventSystem { get; }
