@@ -1,4 +1,5 @@
 using Glacivolt.Content;
+using Glacivolt.Flow;
 using Glacivolt.Platform.Core;
 using Glacivolt.Platform.IO;
 using Glacivolt.Platform.Sdk;
@@ -7,10 +8,10 @@ using Glacivolt.Scenes;
 
 namespace Glacivolt;
 
-/// <summary>The game's entry point for hosts: registers the scenes and loads the first one.</summary>
+/// <summary>The game's entry point for hosts: registers the scenes, builds the start-up scene, then the first one.</summary>
 public static class GlacivoltGame
 {
-    /// <summary>Registers every scene with the engine and loads the start-up scene (or <see cref="GameSettings.Scene"/>).</summary>
+    /// <summary>Registers every scene and starts in the road scene (or <see cref="GameSettings.Scene"/>).</summary>
     public static void Boot(Engine engine, GameSettings settings)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -18,10 +19,22 @@ public static class GlacivoltGame
         FileUtilities.Configure(settings);
         ContentAddress.Configure(settings);
         SdkServices.Configure(settings);
+
+        // The player's rate wins over any frame-rate setter a scene holds.
+        GameLoaderManager.PlayerFrameRate = settings.TargetFps;
         SceneCatalog.RegisterAll();
         var first = SceneCatalog.ChooseFirst(settings.Scene);
         Log.Info("starting in scene '" + first + "'");
+        Start(first);
+    }
+
+    /// <summary>
+    /// Builds the start-up scene, whose objects are kept across loads, then replaces it by <paramref name="first"/>,
+    /// so the first scene's objects find the kept ones when they wake.
+    /// </summary>
+    public static void Start(string first)
+    {
+        SceneManager.LoadSceneNow(SceneCatalog.Boot);
         SceneManager.LoadSceneNow(first);
-        StartupObjects.Create();
     }
 }

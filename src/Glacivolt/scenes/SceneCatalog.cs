@@ -1,29 +1,76 @@
 using Glacivolt.Platform.Core;
+using Glacivolt.Platform.Scenes;
+using Glacivolt.Scenes.Gallery;
 
 namespace Glacivolt.Scenes;
 
-/// <summary>The game's scenes by name, and which one a run starts in.</summary>
+/// <summary>The game's scenes: one table of name, builder and the transition into each, and which one a run starts in.</summary>
 public static class SceneCatalog
 {
-    /// <summary>The start-up road scene.</summary>
+    /// <summary>The menu scene's name.</summary>
+    public const string Menu = "Menu";
+
+    /// <summary>The game scene's name.</summary>
+    public const string GamePlay = "GamePlay";
+
+    /// <summary>The start-up scene: it creates the objects kept across loads, and a run then leaves it.</summary>
+    public const string Boot = "Boot";
+
+    /// <summary>The road scene, where a run starts unless asked for another.</summary>
     public const string Start = "Start";
 
-    /// <summary>Names of every registered scene, in registration order.</summary>
-    public static readonly string[] Names = { Start, Gallery.GalleryScene.Name };
+    /// <summary>A dusk-blue curtain: a short fade out, a beat of hold while the scene builds, a slightly longer fade in.</summary>
+    public static readonly SceneTransition Fade = new(FadeOut: 0.3f, Hold: 0.1f, FadeIn: 0.4f, Color.FromHex("0E1B2E"));
+
+    /// <summary>Every scene of the game. Menu and GamePlay join once they are built.</summary>
+    public static IReadOnlyList<SceneEntry> Entries { get; } =
+    [
+        new(Boot, StartupObjects.Create, SceneTransition.Cut),
+        new(Start, RoadSceneBuilder.Build, Fade),
+        new(GalleryScene.Name, GalleryScene.Build, Fade),
+    ];
 
     /// <summary>Registers every scene with the engine's scene manager.</summary>
     public static void RegisterAll()
     {
-        SceneManager.Register(Start, RoadSceneBuilder.Build);
-        SceneManager.Register(Gallery.GalleryScene.Name, Gallery.GalleryScene.Build);
+        foreach (var entry in Entries)
+        {
+            SceneManager.Register(entry.Name, entry.Build);
+        }
+    }
+
+    /// <summary>The entry called <paramref name="name"/> (exact name), or null.</summary>
+    public static SceneEntry? Find(string name)
+    {
+        foreach (var entry in Entries)
+        {
+            if (string.Equals(entry.Name, name, StringComparison.Ordinal))
+            {
+                return entry;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Whether <paramref name="name"/> is one of the game's scenes.</summary>
-    public static bool Contains(string name) => Array.IndexOf(Names, name) >= 0;
+    public static bool Contains(string name) => Find(name) is not null;
+
+    /// <summary>Loads <paramref name="name"/> through the transition of its entry; false (logged) for an unknown scene.</summary>
+    public static bool Enter(string name)
+    {
+        if (Find(name) is not { } entry)
+        {
+            Log.Warning("scene '" + name + "' is not a scene of the game; not entered");
+            return false;
+        }
+
+        return SceneTransitionSystem.Current.Run(entry.Name, entry.Transition);
+    }
 
     /// <summary>
-    /// The scene to start in: <paramref name="requested"/> when it names a scene, else the start-up scene
-    /// (an unknown name is logged).
+    /// The scene to start in: <paramref name="requested"/> when it names a scene a run may start in (any but the
+    /// start-up scene, case-insensitive), else the road scene; anything else asked for is logged.
     /// </summary>
     public static string ChooseFirst(string? requested)
     {
@@ -33,15 +80,24 @@ public static class SceneCatalog
         }
 
         var name = requested.Trim();
-        foreach (var known in Names)
+        foreach (var entry in Entries)
         {
-            if (string.Equals(known, name, StringComparison.OrdinalIgnoreCase))
+            if (entry.Name != Boot && string.Equals(entry.Name, name, StringComparison.OrdinalIgnoreCase))
             {
-                return known;
+                return entry.Name;
             }
         }
 
-        Log.Warning("scene '" + name + "' is not a scene of the game (" + string.Join(", ", Names) + "); starting in '" + Start + "'");
+        var startable = new List<string>();
+        foreach (var entry in Entries)
+        {
+            if (entry.Name != Boot)
+            {
+                startable.Add(entry.Name);
+            }
+        }
+
+        Log.Warning("scene '" + name + "' is not a scene of the game (" + string.Join(", ", startable) + "); starting in '" + Start + "'");
         return Start;
     }
 }

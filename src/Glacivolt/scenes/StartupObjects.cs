@@ -1,4 +1,5 @@
 using Glacivolt.Content;
+using Glacivolt.Flow;
 using Glacivolt.Foundation;
 using Glacivolt.Platform.Core;
 using Glacivolt.Progress;
@@ -7,16 +8,20 @@ using Glacivolt.Services;
 namespace Glacivolt.Scenes;
 
 /// <summary>
-/// The objects the start-up creates once and keeps across scene loads: the service container with the ad glue,
-/// the song catalog and the progress store.
+/// The start-up scene's objects, created once and kept across scene loads: the service container with the ad glue,
+/// the frame-rate setter, the scene loader, the song catalog and the progress store.
 /// </summary>
 public static class StartupObjects
 {
-    /// <summary>Creates the kept objects; the catalog first, so the progress store finds it when it loads.</summary>
+    /// <summary>Creates the kept objects; the catalog before the progress store, which reads it when it loads.</summary>
     public static void Create()
     {
         ServicesSetup.Build();
+        EngineObject.DontDestroyOnLoad(new GameObject("GameLoaderManager").AddComponent<GameLoaderManager>());
+        Kept<GlobalLoader>("GlobalLoader");
         Kept<SongDataFactory>("SongDataFactory");
+
+        // The note loader (NodeManager) is kept here too, once it exists: after the catalog it reads songs from.
         Kept<UserDataManager>("UserDataManager");
     }
 
