@@ -30,6 +30,9 @@ public static class SystemOrder
     /// <summary>Scene transitions: the curtain over a scene change, on unscaled time.</summary>
     public const int SceneTransitions = 400;
 
+    /// <summary>Persistent settings saver: last, so at shutdown it saves what the other systems stored.</summary>
+    public const int SettingsSaver = 1000;
+
     /// <summary>Order of the UI canvases among the host's overlay renderers (drawn after the 3D scene; lower first).</summary>
     public const int CanvasOverlay = 100;
 }

@@ -5,6 +5,8 @@ namespace Glacivolt.Platform.IO;
 /// <summary>Saves the persistent settings when the engine shuts down.</summary>
 internal sealed class PersistentSettingsSaver : EngineSystem
 {
+    public override int Order => SystemOrder.SettingsSaver;
+
     protected internal override void Step()
     {
     }

@@ -1,6 +1,7 @@
 using Glacivolt.Platform.Animation;
 using Glacivolt.Platform.Audio;
 using Glacivolt.Platform.Core;
+using Glacivolt.Platform.IO;
 using Glacivolt.Platform.Physics;
 using Glacivolt.Platform.Rendering;
 using Glacivolt.Platform.Scenes;
@@ -24,6 +25,7 @@ public sealed class SystemOrderTests
         (SystemOrder.Particles, e => e.GetSystem<ParticleSystemRunner>()),
         (SystemOrder.HouseAds, e => e.GetSystem<HouseAdSystem>()),
         (SystemOrder.Animators, e => e.GetSystem<AnimatorSystem>()),
+        (SystemOrder.SettingsSaver, e => e.GetSystem<PersistentSettingsSaver>()),
     ];
 
     [Fact]

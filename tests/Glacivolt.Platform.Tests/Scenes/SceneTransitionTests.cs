@@ -110,7 +110,7 @@ public sealed class SceneTransitionTests
         Assert.Equal((SceneTransitionPhase.FadingOut, 0.75f), (transitions.Phase, transitions.Cover));
         fx.Step();
         Assert.Equal((SceneTransitionPhase.Holding, 1f), (transitions.Phase, transitions.Cover));
-        Assert.True(fx.StepUntil(() => !transitions.IsRunning, 30));
+        fx.StepUntil("the transition has ended", () => !transitions.IsRunning, 30);
         Assert.Equal("Old", SceneManager.ActiveScene.Name);
         Assert.Single(built);
     }
@@ -127,7 +127,7 @@ public sealed class SceneTransitionTests
         Assert.Equal(SceneTransitionPhase.Holding, transitions.Phase);
 
         transitions.Run("Other", Fade);
-        Assert.True(fx.StepUntil(() => !transitions.IsRunning, 30));
+        fx.StepUntil("the transition has ended", () => !transitions.IsRunning, 30);
 
         Assert.Equal("Other", SceneManager.ActiveScene.Name);
         Assert.Empty(built);

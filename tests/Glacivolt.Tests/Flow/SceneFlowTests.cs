@@ -56,7 +56,7 @@ public sealed class SceneFlowTests : IDisposable
         var loader = PlaceLoader("GlobalLoader", kept: true);
         loader.StartCoroutine(routine == nameof(GlobalLoader.LoadGameScene) ? loader.LoadGameScene() : loader.LoadMenuScene());
 
-        Assert.True(_fx.StepUntil(() => _builds[scene].Count > 0, 60), scene + " was never built");
+        _fx.StepUntil(scene + " is built", () => _builds[scene].Count > 0, 60);
 
         var builtAt = Assert.Single(_builds[scene]);
         Assert.InRange(builtAt, GlobalLoader.LOAD_DELAY, GlobalLoader.LOAD_DELAY + (1.5 * _fx.StepSeconds));
@@ -71,8 +71,7 @@ public sealed class SceneFlowTests : IDisposable
         _fx.Step(4);
         loader.StartCoroutine(loader.LoadGameScene());
 
-        Assert.True(_fx.StepUntil(() => _builds[SceneCatalog.GamePlay].Count == 2, 60), "the game scene was built "
-            + _builds[SceneCatalog.GamePlay].Count + " times, never twice");
+        _fx.StepUntil("the game scene is built twice", () => _builds[SceneCatalog.GamePlay].Count == 2, 60);
         _fx.Step(30);
 
         var builds = _builds[SceneCatalog.GamePlay];
@@ -96,7 +95,7 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Null(copy.GetComponent<SceneTransationManager>());
 
         GlobalLoader.Instance!.StartCoroutine(GlobalLoader.Instance.LoadMenuScene());
-        Assert.True(_fx.StepUntil(() => _builds[SceneCatalog.Menu].Count == 1, 60), "the first loader did not load the menu");
+        _fx.StepUntil("the first loader loads the menu", () => _builds[SceneCatalog.Menu].Count == 1, 60);
         Assert.Equal(SceneCatalog.Menu, SceneManager.ActiveScene.Name);
     }
 
@@ -116,7 +115,7 @@ public sealed class SceneFlowTests : IDisposable
         watcher.Probe = probe;
 
         loader.StartCoroutine(manager.LoadYourAsyncScene(SceneType.GamePlayIdle));
-        Assert.True(_fx.StepUntil(() => SceneManager.ActiveScene.Name == nameof(SceneType.GamePlayIdle), 30), "the scene never switched");
+        _fx.StepUntil("the scene switches", () => SceneManager.ActiveScene.Name == nameof(SceneType.GamePlayIdle), 30);
 
         // Each frame as LateUpdate saw it, after the routine ran: recorded only at 0.9, and while the old scene is active.
         var seen = watcher.Seen;

@@ -69,7 +69,7 @@ public sealed class StartupSceneTests
         Assert.True(SceneCatalog.Enter(GalleryScene.Name));
         var transitions = SceneTransitionSystem.Current;
         Assert.Equal(SceneCatalog.Find(GalleryScene.Name)!.Transition, transitions.Transition);
-        Assert.True(fx.StepUntil(() => !transitions.IsRunning, 120), "the transition never ended");
+        fx.StepUntil("the transition into the gallery has ended", () => !transitions.IsRunning, 120);
 
         Assert.Equal(GalleryScene.Name, SceneManager.ActiveScene.Name);
         Assert.Empty(Missing());
