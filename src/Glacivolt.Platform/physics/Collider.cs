@@ -62,6 +62,12 @@ public abstract class Collider : Component
     /// <summary>The static body of a collider without a <see cref="Rigidbody"/>.</summary>
     internal Jitter2.Dynamics.RigidBody? StaticBody { get; set; }
 
+    /// <summary>The static body kept, out of the world, while the collider is off or its object inactive.</summary>
+    internal Jitter2.Dynamics.RigidBody? ParkedStatic { get; set; }
+
+    /// <summary>Whether the collider changed while parked, so its shape is made again on return.</summary>
+    internal bool StaticDirty { get; set; }
+
     internal ColliderShape? Shape { get; set; }
 
     internal int StaticVersion { get; set; }

@@ -6,8 +6,9 @@ using JBody = Jitter2.Dynamics.RigidBody;
 namespace Glacivolt.Platform.Physics;
 
 /// <summary>
-/// Bodies of inactive objects are parked, not freed: out of the simulation and the queries, with their shapes and
-/// joints kept, so a pooled object taken out again costs no new bodies, shapes or constraints.
+/// Bodies of inactive objects, and static colliders switched off, are parked, not freed: out of the simulation and the
+/// queries, with their shapes and joints kept, so a pooled object taken out again costs no new bodies, shapes or
+/// constraints.
 /// </summary>
 public sealed partial class PhysicsSystem
 {
@@ -99,6 +100,58 @@ public sealed partial class PhysicsSystem
         }
 
         _jointsDirty = true;
+    }
+
+    /// <summary>Takes a static collider's shape out of the world, keeping it and its body for the return.</summary>
+    private void ParkStatic(Collider c, JBody body)
+    {
+        if (c.Shape is { } shape && ReferenceEquals(shape.RigidBody, body))
+        {
+            body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        }
+
+        c.StaticBody = null;
+        c.ParkedStatic = body;
+        _statics.Remove(c);
+    }
+
+    /// <summary>Puts a parked static collider back where its object is, with its old shape unless it changed.</summary>
+    private void UnparkStatic(Collider c, JBody body)
+    {
+        c.ParkedStatic = null;
+        c.StaticBody = body;
+        _statics.Add(c);
+        var t = c.Transform;
+        var scale = t.LossyScale;
+        if (c.StaticDirty || c.Shape is null || scale != c.StaticScale)
+        {
+            c.StaticDirty = false;
+            ReshapeStatic(c, body, scale);
+        }
+        else
+        {
+            body.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
+        }
+
+        body.Position = t.Position;
+        body.Orientation = t.Rotation;
+        c.StaticVersion = t.Version;
+    }
+
+    private void FreeParkedStatic(Collider c)
+    {
+        if (c.ParkedStatic is not { } body)
+        {
+            return;
+        }
+
+        c.ParkedStatic = null;
+        c.StaticDirty = false;
+        c.Shape = null;
+        if (!_world.IsDisposed)
+        {
+            _world.Remove(body);
+        }
     }
 
     /// <summary>

@@ -142,15 +142,40 @@ public sealed partial class PhysicsSystem : EngineSystem
         }
 
         c.System = this;
-        Attach(c, FindOwner(c, null));
+        var owner = FindOwner(c, null);
+        if (c.ParkedStatic is { } kept)
+        {
+            if (owner is null)
+            {
+                UnparkStatic(c, kept);
+                return;
+            }
+
+            // A body joined above it while it was away: it belongs to that body now.
+            FreeParkedStatic(c);
+        }
+
+        Attach(c, owner);
     }
 
-    /// <summary>The collider's object went inactive; one whose body goes with it stays on that body for the return.</summary>
+    /// <summary>
+    /// The collider was switched off or its object went inactive: one whose body goes with it stays on that body, and
+    /// a static one is parked with its body for the return. A destroyed one is freed.
+    /// </summary>
     internal void RemoveCollider(Collider c)
     {
-        if (c.Owner is { } rb && !rb.GameObject.ActiveInHierarchy && !c.IsDestroyed)
+        if (!c.IsDestroyed)
         {
-            return;
+            if (c.Owner is { } rb && !rb.GameObject.ActiveInHierarchy)
+            {
+                return;
+            }
+
+            if (c.Owner is null && c.StaticBody is { } body)
+            {
+                ParkStatic(c, body);
+                return;
+            }
         }
 
         Detach(c);
@@ -170,6 +195,10 @@ public sealed partial class PhysicsSystem : EngineSystem
         {
             Detach(c);
             CreateStatic(c);
+        }
+        else if (c.ParkedStatic is not null)
+        {
+            c.StaticDirty = true;
         }
     }
 
@@ -261,6 +290,7 @@ public sealed partial class PhysicsSystem : EngineSystem
             }
         }
 
+        FreeParkedStatic(c);
         c.Shape = null;
     }
 

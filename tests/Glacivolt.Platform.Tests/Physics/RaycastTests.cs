@@ -73,6 +73,48 @@ public sealed class RaycastTests
         Assert.Equal("front", hit.Collider!.Name);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_static_collider_switched_off_keeps_its_body_and_returns_where_its_object_now_is(bool byObject)
+    {
+        using var fx = new EngineFixture();
+        var box = Box("front", new Vector3(0f, 0f, 5f));
+        var system = fx.Engine.FindSystem<PhysicsSystem>()!;
+        var body = box.StaticBody!;
+        var shape = box.Shape!;
+        var worldBodies = system.World.RigidBodies.Count;
+
+        SwitchOff(box, byObject);
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+        Assert.Equal(0, system.StaticColliderCount);
+        Assert.Equal(worldBodies, system.World.RigidBodies.Count);
+
+        box.Transform.Position = new Vector3(0f, 0f, 8f);
+        SwitchOn(box, byObject);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Same(box, hit.Collider);
+        Assert.Equal(7.5f, hit.Distance, 3);
+        Assert.Same(body, box.StaticBody);
+        Assert.Same(shape, box.Shape);
+
+        // Later round trips allocate nothing; destroying it while switched off frees its body.
+        SwitchOff(box, byObject);
+        SwitchOn(box, byObject);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            SwitchOff(box, byObject);
+            SwitchOn(box, byObject);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        SwitchOff(box, byObject);
+        EngineObject.Destroy(box.GameObject);
+        fx.Step();
+        Assert.Equal(worldBodies - 1, system.World.RigidBodies.Count);
+    }
+
     [Fact]
     public void Resizing_a_collider_and_a_child_collider_of_a_body_are_seen_by_queries()
     {
@@ -237,6 +279,30 @@ public sealed class RaycastTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(100, hits);
         Assert.Equal(0, allocated);
+    }
+
+    private static void SwitchOff(Collider c, bool byObject)
+    {
+        if (byObject)
+        {
+            c.GameObject.SetActive(false);
+        }
+        else
+        {
+            c.Enabled = false;
+        }
+    }
+
+    private static void SwitchOn(Collider c, bool byObject)
+    {
+        if (byObject)
+        {
+            c.GameObject.SetActive(true);
+        }
+        else
+        {
+            c.Enabled = true;
+        }
     }
 
     private static BoxCollider Box(string name, Vector3 position)
