@@ -15,7 +15,7 @@ public class AudioPlaybackBenchmarks
 {
     private readonly float[] _frameMix = new float[735 * AudioOutput.Channels];
     private Engine _engine = null!;
-    private AudioSource _effects = null!;
+    private readonly AudioSource[] _effects = new AudioSource[4];
     private AudioClip _hit = null!;
     private TimerDevice? _timerDevice;
     private int _frame;
@@ -76,8 +76,11 @@ public class AudioPlaybackBenchmarks
         music.Clip = AudioClip.Create("song", song, 2, 44100);
         music.Loop = true;
         music.Play();
-        _effects = new GameObject("effects").AddComponent<AudioSource>();
-        _effects.PlayOnAwake = false;
+        for (var i = 0; i < _effects.Length; i++)
+        {
+            _effects[i] = new GameObject("effects " + i).AddComponent<AudioSource>();
+            _effects[i].PlayOnAwake = false;
+        }
     }
 
     private void Warm()
@@ -94,10 +97,13 @@ public class AudioPlaybackBenchmarks
 
     private void Frame()
     {
-        // A quarter-second one-shot every fourth frame keeps about four sounding over the song.
+        // A quarter-second one-shot every fourth frame, from four sources in turn that each cut their last one
+        // short, keeps four sounding over the song however fast the frames run against the device.
         if (_frame++ % 4 == 0)
         {
-            _effects.PlayOneShot(_hit);
+            var source = _effects[(_frame / 4) % _effects.Length];
+            source.Stop();
+            source.PlayOneShot(_hit);
         }
 
         _engine.Step(1f / 60f);
