@@ -17,6 +17,8 @@ public sealed class LoopbackHttpServer : IDisposable
     private readonly ConcurrentDictionary<string, int> _counts = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<TcpClient, byte> _clients = new();
     private readonly Task _acceptLoop;
+    private int _open;
+    private int _peak;
 
     /// <summary>Starts listening.</summary>
     public LoopbackHttpServer()
@@ -46,6 +48,9 @@ public sealed class LoopbackHttpServer : IDisposable
 
     /// <summary>Serves <paramref name="body"/> with status 200 for <paramref name="path"/>.</summary>
     public LoopbackHttpServer Serve(string path, byte[] body) => Serve(path, LoopbackResponse.Ok(body));
+
+    /// <summary>Most connections that were being answered at one time.</summary>
+    public int PeakConnections => Volatile.Read(ref _peak);
 
     /// <summary>Requests received for <paramref name="path"/> so far.</summary>
     public int RequestCount(string path) => _counts.TryGetValue(Normalize(path), out var n) ? n : 0;
@@ -99,6 +104,13 @@ public sealed class LoopbackHttpServer : IDisposable
 
     private async Task HandleAsync(TcpClient client)
     {
+        var open = Interlocked.Increment(ref _open);
+        for (var peak = Volatile.Read(ref _peak); open > peak; peak = Volatile.Read(ref _peak))
+        {
+            Interlocked.CompareExchange(ref _peak, open, peak);
+        }
+
+        var counted = true;
         try
         {
             using (client)
@@ -113,6 +125,10 @@ public sealed class LoopbackHttpServer : IDisposable
                 var count = _counts.AddOrUpdate(path, 1, (_, n) => n + 1);
                 var response = Pick(path, count);
                 await WriteAsync(stream, response).ConfigureAwait(false);
+
+                // The answer is out: the client may open its next connection before this one is torn down.
+                Interlocked.Decrement(ref _open);
+                counted = false;
             }
         }
         catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException or OperationCanceledException)
@@ -121,6 +137,11 @@ public sealed class LoopbackHttpServer : IDisposable
         }
         finally
         {
+            if (counted)
+            {
+                Interlocked.Decrement(ref _open);
+            }
+
             _clients.TryRemove(client, out _);
         }
     }

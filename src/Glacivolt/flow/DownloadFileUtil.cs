@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using System.Globalization;
 using Corvalis.Utils;
 using Glacivolt.Platform.Core;
@@ -8,15 +9,25 @@ namespace Glacivolt.Flow;
 
 /// <summary>
 /// Downloads one address with stall detection and a bounded number of retries, and hands the finished request
-/// (or nothing, when every attempt failed) to a callback on the main thread.
+/// (or nothing, when every attempt failed) to a callback on the main thread. At most
+/// <see cref="MAX_CONCURRENT_TRANSFERS"/> transfers run at once; the others queue in the order they were asked for.
 /// </summary>
 public sealed class DownloadFileUtil : SingletonMono<DownloadFileUtil>
 {
     /// <summary>Largest body a download accepts; a song is a few megabytes, so this only stops runaway answers.</summary>
     public const long DEFAULT_MAX_BYTES = 64L * 1024 * 1024;
 
+    /// <summary>Transfers running at once; further downloads wait their turn.</summary>
+    public const int MAX_CONCURRENT_TRANSFERS = 4;
+
     /// <summary>Largest body accepted by this downloader's requests.</summary>
     public long m_maxBytes = DEFAULT_MAX_BYTES;
+
+    private readonly LinkedList<object> _waiting = new();
+    private int _activeTransfers;
+
+    /// <summary>Transfers running now.</summary>
+    public int ActiveTransfers => _activeTransfers;
 
     /// <summary>
     /// Starts downloading <paramref name="url"/>; an empty address calls <paramref name="resultCallback"/> with
@@ -123,70 +134,93 @@ public sealed class DownloadFileUtil : SingletonMono<DownloadFileUtil>
             yield break;
         }
 
-        var request = (createRequest ?? WebRequest.Get)(url);
-        request.MaxBytes = m_maxBytes;
-        request.SendWebRequest();
-        var cachePercent = 0f;
-        var unDownLoadStep = 0;
-        var freezeTime = 0;
-        var isFailDownload = false;
-        while (true)
+        // A host with a short listen queue refuses a burst of connections: wait for a free transfer slot, in turn.
+        var ticket = new object();
+        _waiting.AddLast(ticket);
+        var holdsSlot = false;
+        try
         {
-            if (request.IsDone)
+            while (!ReferenceEquals(_waiting.First?.Value, ticket) || _activeTransfers >= MAX_CONCURRENT_TRANSFERS)
             {
-                if (request.Error is not null || isFailDownload)
-                {
-                    Log.Warning("download attempt " + (retryCount + 1) + " of '" + url + "' failed: " + (request.Error ?? "stalled"));
-                    request.Dispose();
-                    RetryAttempDownloadFile(url, resultCallback, processCallback, secondTimeout, isCacheWWW, maxRetry, retryCount, createRequest);
-                    yield break;
-                }
-
-                if (isCacheWWW)
-                {
-                    ResourceLoaderManager.Instance.AddWWW(url, request);
-                }
-
-                resultCallback?.Invoke(request);
-                yield break;
+                yield return null;
             }
 
-            var progress = request.Progress;
-            if (progress == cachePercent)
+            _waiting.RemoveFirst();
+            _activeTransfers++;
+            holdsSlot = true;
+
+            var request = (createRequest ?? WebRequest.Get)(url);
+            request.MaxBytes = m_maxBytes;
+            request.SendWebRequest();
+            var cachePercent = 0f;
+            var lastBytes = 0L;
+
+            // Stalls are measured in real seconds without a new byte: frames come at any rate (a headless run steps
+            // as fast as it can), and a slow first byte within the time-out is no stall.
+            var lastByteAt = Stopwatch.GetTimestamp();
+            while (!request.IsDone)
             {
-                unDownLoadStep++;
-                if (unDownLoadStep > secondTimeout * 10f)
+                var bytes = request.DownloadedBytes;
+                if (bytes != lastBytes)
+                {
+                    lastBytes = bytes;
+                    lastByteAt = Stopwatch.GetTimestamp();
+                }
+
+                var progress = request.Progress;
+                if (progress != cachePercent)
+                {
+                    cachePercent = progress;
+                    processCallback?.Invoke(progress);
+                }
+
+                var quiet = Stopwatch.GetElapsedTime(lastByteAt).TotalSeconds;
+                if (quiet > secondTimeout)
                 {
                     Log.Warning("download attempt " + (retryCount + 1) + " of '" + url + "' stalled at "
-                        + cachePercent.ToString("0.###", CultureInfo.InvariantCulture) + " for " + (unDownLoadStep - 1) + " checks; abandoned");
+                        + cachePercent.ToString("0.###", CultureInfo.InvariantCulture) + ": no byte for "
+                        + quiet.ToString("0.0", CultureInfo.InvariantCulture) + " s; abandoned");
 
                     // Not waited for, but stopped, so its connection and buffer go at once.
                     request.Dispose();
+                    Release(ref holdsSlot);
                     RetryAttempDownloadFile(url, resultCallback, processCallback, secondTimeout, isCacheWWW, maxRetry, retryCount, createRequest);
                     yield break;
                 }
 
-                processCallback?.Invoke(cachePercent);
-                freezeTime++;
-                if (freezeTime > 20)
-                {
-                    freezeTime = 0;
-                    yield return Wait.Seconds(0.05f);
-                }
-            }
-            else
-            {
-                cachePercent = progress;
-                unDownLoadStep = 0;
-                processCallback?.Invoke(progress);
+                yield return null;
             }
 
+            Release(ref holdsSlot);
             if (request.Error is not null)
             {
-                isFailDownload = true;
+                Log.Warning("download attempt " + (retryCount + 1) + " of '" + url + "' failed: " + request.Error);
+                request.Dispose();
+                RetryAttempDownloadFile(url, resultCallback, processCallback, secondTimeout, isCacheWWW, maxRetry, retryCount, createRequest);
+                yield break;
             }
 
-            yield return null;
+            if (isCacheWWW)
+            {
+                ResourceLoaderManager.Instance.AddWWW(url, request);
+            }
+
+            resultCallback?.Invoke(request);
+        }
+        finally
+        {
+            // A routine stopped from outside (its object gone, a scene change) must not keep its place or slot.
+            _waiting.Remove(ticket);
+            Release(ref holdsSlot);
+        }
+    }
+
+    private void Release(ref bool holdsSlot)
+    {
+        if (holdsSlot)
+        {
+            holdsSlot = false;
+            _activeTransfers--;
         }
     }
 }

@@ -66,23 +66,93 @@ public sealed class DownloadFileUtilTests : IDisposable
         Assert.Equal(2, _rig.Server.RequestCount("/Song_03.mp3"));
     }
 
-    // No progress at all (the headers never come): each attempt reports the unchanged 0 for the secondTimeout × 10
-    // checks it tolerates, is abandoned on the next, and the last of maxRetry + 1 attempts ends with nothing.
+    // No byte at all (the headers never come): each attempt is given up once secondTimeout real seconds pass without a
+    // byte (a negative time-out counts as 1 s), and the last of maxRetry + 1 attempts ends with nothing.
     [Theory]
-    [InlineData(1f, 2, 10)]
-    [InlineData(2.5f, 2, 25)]
-    [InlineData(0.35f, 1, 3)]
-    [InlineData(-4f, 0, 10)]
-    public void A_stalled_download_is_abandoned_after_secondTimeout_times_10_plus_1_checks_and_retried(float secondTimeout, int maxRetry, int tolerated)
+    [InlineData(0.4f, 2, 0.4)]
+    [InlineData(0.25f, 1, 0.25)]
+    [InlineData(-4f, 0, 1.0)]
+    public void A_stalled_download_is_abandoned_after_secondTimeout_seconds_without_a_byte_and_retried(float secondTimeout, int maxRetry, double seconds)
     {
         _rig.Server.Serve("/stuck.mp3", LoopbackResponse.Slow(Song, TimeSpan.FromSeconds(60)));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
 
         Download("/stuck.mp3", secondTimeout, isCacheWWW: false, maxRetry);
 
         _rig.StepUntil("the download finishes", () => _rec.Finished);
         Assert.Null(Assert.Single(_rec.Results));
-        Assert.Equal(Enumerable.Repeat(0f, tolerated * (maxRetry + 1)), _rec.Progress);
+        Assert.True(clock.Elapsed.TotalSeconds >= seconds * (maxRetry + 1), "gave up after " + clock.Elapsed.TotalSeconds + " s");
+        Assert.All(_rec.Progress, p => Assert.Equal(0f, p));
         Assert.InRange(_rig.Server.RequestCount("/stuck.mp3"), 0, maxRetry + 1);
+    }
+
+    public static TheoryData<string, LoopbackResponse> HealthyButSlow => new()
+    {
+        { "bytes trickle in, never a second apart", LoopbackResponse.Slow(Song, TimeSpan.Zero, 10_000, TimeSpan.FromMilliseconds(60)) },
+        { "the first byte takes a while", LoopbackResponse.Slow(Song, TimeSpan.FromMilliseconds(600)) },
+    };
+
+    // Frames with no pause between them, as a headless run steps: thousands of checks pass while a healthy host works.
+    [Theory]
+    [MemberData(nameof(HealthyButSlow))]
+    public void A_healthy_host_is_never_taken_for_a_stalled_one_however_fast_frames_come(string because, LoopbackResponse answer)
+    {
+        _rig.Server.Serve("/slow.mp3", answer);
+
+        Download("/slow.mp3", secondTimeout: 1f, isCacheWWW: false, maxRetry: 0);
+
+        Waits.ForRealtime("the download finishes", () => _rec.Finished, () => _rig.Fx.Step(), TimeSpan.FromSeconds(20), TimeSpan.Zero);
+        Assert.True(_rec.Result is not null, because);
+        Assert.Equal(Song, _rec.Result!.Bytes);
+        Assert.Equal(1, _rig.Server.RequestCount("/slow.mp3"));
+    }
+
+    [Fact]
+    public void Many_downloads_at_once_run_at_most_four_at_a_time_and_each_succeeds_first_time()
+    {
+        var results = new Dictionary<int, WebRequest?>();
+        for (var i = 0; i < 13; i++)
+        {
+            _rig.Server.Serve("/Song_" + i + ".mp3", LoopbackResponse.Slow(DownloadRig.Body(40_000, i), TimeSpan.FromMilliseconds(30), 8_000, TimeSpan.FromMilliseconds(10)));
+        }
+
+        for (var i = 0; i < 13; i++)
+        {
+            var id = i;
+            _rig.Downloader.OnDownloadFile(_rig.Server.Url("/Song_" + id + ".mp3"), r => results[id] = r, null, 5f, false, 2, 0f);
+        }
+
+        Assert.InRange(_rig.Downloader.ActiveTransfers, 0, DownloadFileUtil.MAX_CONCURRENT_TRANSFERS);
+        _rig.StepUntil("all 13 downloads finish", () => results.Count == 13, seconds: 60);
+        for (var i = 0; i < 13; i++)
+        {
+            Assert.Equal(DownloadRig.Body(40_000, i), results[i]?.Bytes);
+            Assert.Equal(1, _rig.Server.RequestCount("/Song_" + i + ".mp3"));
+        }
+
+        Assert.InRange(_rig.Server.PeakConnections, 2, DownloadFileUtil.MAX_CONCURRENT_TRANSFERS);
+        Assert.Equal(0, _rig.Downloader.ActiveTransfers);
+    }
+
+    [Fact]
+    public void A_download_stopped_from_outside_gives_its_transfer_slot_back()
+    {
+        _rig.Server.Serve("/stuck.mp3", LoopbackResponse.Slow(Song, TimeSpan.FromSeconds(60)));
+        for (var i = 0; i < DownloadFileUtil.MAX_CONCURRENT_TRANSFERS + 2; i++)
+        {
+            Download("/stuck.mp3", secondTimeout: 30f, isCacheWWW: false, maxRetry: 0);
+        }
+
+        _rig.Fx.Step(3);
+        Assert.Equal(DownloadFileUtil.MAX_CONCURRENT_TRANSFERS, _rig.Downloader.ActiveTransfers);
+
+        _rig.Downloader.StopAllCoroutines();
+        _rig.Fx.Step();
+
+        Assert.Equal(0, _rig.Downloader.ActiveTransfers);
+        _rig.Server.Serve("/good.mp3", Song);
+        Download("/good.mp3", secondTimeout: 5f, isCacheWWW: false, maxRetry: 0);
+        _rig.StepUntil("a later download gets a slot and finishes", () => _rec.Results.Count > 0 && _rec.Results[^1] is not null);
     }
 
     [Fact]
