@@ -15,6 +15,7 @@ public sealed class LoopbackHttpServer : IDisposable
     private readonly CancellationTokenSource _stop = new();
     private readonly ConcurrentDictionary<string, LoopbackResponse[]> _routes = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, int> _counts = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, ConcurrentQueue<IReadOnlyDictionary<string, string>>> _headers = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<TcpClient, byte> _clients = new();
     private readonly Task _acceptLoop;
     private int _open;
@@ -51,6 +52,10 @@ public sealed class LoopbackHttpServer : IDisposable
 
     /// <summary>Most connections that were being answered at one time.</summary>
     public int PeakConnections => Volatile.Read(ref _peak);
+
+    /// <summary>The headers of each request received for <paramref name="path"/>, in order (names in lower case).</summary>
+    public IReadOnlyList<IReadOnlyDictionary<string, string>> RequestHeaders(string path)
+        => _headers.TryGetValue(Normalize(path), out var list) ? list.ToArray() : [];
 
     /// <summary>Requests received for <paramref name="path"/> so far.</summary>
     public int RequestCount(string path) => _counts.TryGetValue(Normalize(path), out var n) ? n : 0;
@@ -116,15 +121,17 @@ public sealed class LoopbackHttpServer : IDisposable
             using (client)
             {
                 var stream = client.GetStream();
-                var path = await ReadRequestPathAsync(stream).ConfigureAwait(false);
-                if (path is null)
+                var request = await ReadRequestAsync(stream).ConfigureAwait(false);
+                if (request is null)
                 {
                     return;
                 }
 
+                var (path, headers) = request.Value;
+                _headers.GetOrAdd(path, _ => new()).Enqueue(headers);
                 var count = _counts.AddOrUpdate(path, 1, (_, n) => n + 1);
                 var response = Pick(path, count);
-                await WriteAsync(stream, response).ConfigureAwait(false);
+                await WriteAsync(stream, response, headers).ConfigureAwait(false);
 
                 // The answer is out: the client may open its next connection before this one is torn down.
                 Interlocked.Decrement(ref _open);
@@ -156,7 +163,7 @@ public sealed class LoopbackHttpServer : IDisposable
         return responses[Math.Min(count, responses.Length) - 1];
     }
 
-    private async Task<string?> ReadRequestPathAsync(NetworkStream stream)
+    private async Task<(string Path, IReadOnlyDictionary<string, string> Headers)?> ReadRequestAsync(NetworkStream stream)
     {
         // Read up to the blank line that ends the headers; GET requests carry no body.
         var header = new StringBuilder();
@@ -172,11 +179,27 @@ public sealed class LoopbackHttpServer : IDisposable
             header.Append((char)buffer[0]);
         }
 
-        var requestLine = header.ToString().Split("\r\n")[0].Split(' ');
-        return requestLine.Length >= 2 ? Normalize(Uri.UnescapeDataString(requestLine[1])) : null;
+        var lines = header.ToString().Split("\r\n");
+        var requestLine = lines[0].Split(' ');
+        if (requestLine.Length < 2)
+        {
+            return null;
+        }
+
+        var headers = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var line in lines.Skip(1))
+        {
+            var colon = line.IndexOf(':', StringComparison.Ordinal);
+            if (colon > 0)
+            {
+                headers[line[..colon].Trim().ToLowerInvariant()] = line[(colon + 1)..].Trim();
+            }
+        }
+
+        return (Normalize(Uri.UnescapeDataString(requestLine[1])), headers);
     }
 
-    private async Task WriteAsync(NetworkStream stream, LoopbackResponse response)
+    private async Task WriteAsync(NetworkStream stream, LoopbackResponse response, IReadOnlyDictionary<string, string> request)
     {
         var token = _stop.Token;
         if (response.HeaderDelay > TimeSpan.Zero)
@@ -184,19 +207,45 @@ public sealed class LoopbackHttpServer : IDisposable
             await Task.Delay(response.HeaderDelay, token).ConfigureAwait(false);
         }
 
+        var body = response.Body;
+        var status = response.Status;
+        var from = response.Ranges ? RangeStart(request, response) : -1;
         var head = new StringBuilder();
-        head.Append("HTTP/1.1 ").Append(response.Status).Append(' ').Append(Reason(response.Status)).Append("\r\n");
+        if (from >= 0)
+        {
+            status = 206;
+            body = body[from..];
+        }
+
+        head.Append("HTTP/1.1 ").Append(status).Append(' ').Append(Reason(status)).Append("\r\n");
         head.Append("Content-Type: ").Append(response.ContentType).Append("\r\n");
         if (response.SendContentLength)
         {
-            head.Append("Content-Length: ").Append(response.Body.Length).Append("\r\n");
+            head.Append("Content-Length: ").Append(body.Length).Append("\r\n");
+        }
+
+        if (response.Ranges)
+        {
+            head.Append("Accept-Ranges: bytes\r\nETag: ").Append(response.ETag).Append("\r\n");
+        }
+
+        if (from >= 0)
+        {
+            head.Append("Content-Range: bytes ").Append(from).Append('-').Append(response.Body.Length - 1).Append('/').Append(response.Body.Length).Append("\r\n");
         }
 
         head.Append("Connection: close\r\n\r\n");
         await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), token).ConfigureAwait(false);
         await stream.FlushAsync(token).ConfigureAwait(false);
 
-        var body = response.Body;
+        // A cut drops the connection part-way through a whole answer; the rest, asked for by range, comes whole.
+        if (response.CutAfterBytes >= 0 && from < 0)
+        {
+            await stream.WriteAsync(body.AsMemory(0, Math.Min(response.CutAfterBytes, body.Length)), token).ConfigureAwait(false);
+            await stream.FlushAsync(token).ConfigureAwait(false);
+            return;
+        }
+
         var chunk = response.ChunkSize > 0 ? response.ChunkSize : Math.Max(1, body.Length);
         var sent = 0;
         while (sent < body.Length)
@@ -226,9 +275,26 @@ public sealed class LoopbackHttpServer : IDisposable
         }
     }
 
+    // The start of a "bytes=N-" range whose If-Range (when given) names this body; -1 serves the whole body.
+    private static int RangeStart(IReadOnlyDictionary<string, string> request, LoopbackResponse response)
+    {
+        if (!request.TryGetValue("range", out var range) || !range.StartsWith("bytes=", StringComparison.Ordinal) || !range.EndsWith('-'))
+        {
+            return -1;
+        }
+
+        if (request.TryGetValue("if-range", out var tag) && tag != response.ETag)
+        {
+            return -1;
+        }
+
+        return int.TryParse(range.AsSpan(6, range.Length - 7), out var start) && start >= 0 && start < response.Body.Length ? start : -1;
+    }
+
     private static string Reason(int status) => status switch
     {
         200 => "OK",
+        206 => "Partial Content",
         404 => "Not Found",
         500 => "Internal Server Error",
         503 => "Service Unavailable",

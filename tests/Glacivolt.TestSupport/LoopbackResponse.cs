@@ -28,6 +28,8 @@ public sealed record LoopbackResponse
         ChunkSize = original.ChunkSize;
         ChunkDelay = original.ChunkDelay;
         StallAfterBytes = original.StallAfterBytes;
+        CutAfterBytes = original.CutAfterBytes;
+        Ranges = original.Ranges;
     }
 
     /// <summary>The HTTP status sent.</summary>
@@ -54,6 +56,15 @@ public sealed record LoopbackResponse
     /// <summary>Bytes of the body sent before the answer hangs until <see cref="Release"/> or disposal; -1 never stalls.</summary>
     public int StallAfterBytes { get; init; } = -1;
 
+    /// <summary>Bytes of the body sent before the connection is dropped mid-answer; -1 never cuts.</summary>
+    public int CutAfterBytes { get; init; } = -1;
+
+    /// <summary>Whether the answer offers and honours byte ranges (Accept-Ranges, an ETag, 206 for a matching Range).</summary>
+    public bool Ranges { get; init; }
+
+    /// <summary>The ETag a ranged answer carries: the same body always has the same tag.</summary>
+    public string ETag => "\"" + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(Body), 0, 8) + "\"";
+
     /// <summary>A 200 answer with <paramref name="body"/>.</summary>
     public static LoopbackResponse Ok(byte[] body) => new(200, body);
 
@@ -69,6 +80,9 @@ public sealed record LoopbackResponse
     /// <summary>A 200 answer that waits <paramref name="headerDelay"/>, then sends chunks of <paramref name="chunkSize"/> every <paramref name="chunkDelay"/>.</summary>
     public static LoopbackResponse Slow(byte[] body, TimeSpan headerDelay, int chunkSize = 0, TimeSpan chunkDelay = default)
         => new(200, body) { HeaderDelay = headerDelay, ChunkSize = chunkSize, ChunkDelay = chunkDelay };
+
+    /// <summary>A 200 answer offering ranges that drops the connection after <paramref name="sentBytes"/>; a range request gets the rest.</summary>
+    public static LoopbackResponse Cut(byte[] body, int sentBytes) => new(200, body) { CutAfterBytes = sentBytes, Ranges = true };
 
     /// <summary>Lets a stalled answer send the rest of its body (and answers that stall later go straight on).</summary>
     public void Release() => _release.TrySetResult();

@@ -1,34 +1,43 @@
-using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
-using System.Text;
 using Glacivolt.Platform.Core;
 using Glacivolt.Platform.IO;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.StaticFiles;
+using Microsoft.Extensions.FileProviders;
 
 namespace Glacivolt.Desktop.Content;
 
 /// <summary>
-/// Serves a folder (the bundled songs) over HTTP/1.1 on 127.0.0.1 and a free port, so the game downloads its
-/// songs the same way from here as from any other host. GET and HEAD only; names stay inside the folder.
+/// Serves a folder (the bundled songs) over HTTP on 127.0.0.1 and a free port with Kestrel's static files, so the
+/// game downloads its songs the same way from here as from any other host: lengths, types, validators and range
+/// requests, GET and HEAD only, names kept inside the folder, a cap on connections and time-outs on slow peers.
 /// </summary>
 internal sealed class ContentHost : IDisposable
 {
-    private const int MaxHeaderBytes = 16 * 1024;
-    private static readonly TimeSpan ReadTimeout = TimeSpan.FromSeconds(15);
+    /// <summary>Connections served at once; the game itself opens a handful.</summary>
+    public const int MaxConnections = 32;
 
-    private readonly TcpListener _listener;
-    private readonly CancellationTokenSource _stop = new();
-    private readonly ConcurrentDictionary<TcpClient, byte> _clients = new();
-    private readonly Task _acceptLoop;
+    private readonly Socket _socket;
+    private readonly WebApplication _app;
+    private readonly Task _started;
 
-    /// <summary>Starts serving <paramref name="root"/>.</summary>
+    /// <summary>Starts serving <paramref name="root"/>; the port is listened on at once, Kestrel starts on a worker.</summary>
     public ContentHost(string root)
     {
         Root = Path.GetFullPath(root);
-        _listener = new TcpListener(IPAddress.Loopback, 0);
-        _listener.Start();
-        Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
-        _acceptLoop = Task.Run(AcceptLoopAsync);
+
+        // Bound and listening before this returns, so a download asked for at once waits in the backlog instead of
+        // being refused while the server warms up off the main thread.
+        _socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        _socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        _socket.Listen(128);
+        Port = ((IPEndPoint)_socket.LocalEndPoint!).Port;
+
+        _app = Build(Root, _socket, Port);
+        _started = Task.Run(StartAsync);
     }
 
     /// <summary>The folder served.</summary>
@@ -39,6 +48,9 @@ internal sealed class ContentHost : IDisposable
 
     /// <summary>The base address, "http://127.0.0.1:port/".</summary>
     public string BaseUrl => "http://127.0.0.1:" + Port + "/";
+
+    /// <summary>Completes once the server answers requests.</summary>
+    public Task Started => _started;
 
     /// <summary>
     /// Starts a host for the bundled songs unless <see cref="GameSettings.ContentUrl"/> already names a host, and
@@ -65,149 +77,103 @@ internal sealed class ContentHost : IDisposable
         return host;
     }
 
-    /// <summary>Stops listening and drops open connections.</summary>
+    /// <summary>Completes once the server has stopped after <see cref="Dispose"/>.</summary>
+    public Task Stopped { get; private set; } = Task.CompletedTask;
+
+    /// <summary>Stops serving and drops open connections, on a worker: nothing waits for it.</summary>
     public void Dispose()
     {
-        _stop.Cancel();
-        _listener.Stop();
-        foreach (var client in _clients.Keys)
-        {
-            client.Dispose();
-        }
-
-        try
-        {
-            // Once, at shutdown: the loop was cancelled and its listener stopped just above, so it ends at once;
-            // waiting for it keeps it from taking a client after the open ones were closed.
-#pragma warning disable RS0030
-            _acceptLoop.Wait(TimeSpan.FromSeconds(5));
-#pragma warning restore RS0030
-        }
-        catch (AggregateException)
-        {
-        }
-
-        _stop.Dispose();
+        Stopped = Task.Run(StopAsync);
     }
 
-    private async Task AcceptLoopAsync()
-    {
-        while (!_stop.IsCancellationRequested)
-        {
-            TcpClient client;
-            try
-            {
-                client = await _listener.AcceptTcpClientAsync(_stop.Token).ConfigureAwait(false);
-            }
-            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
-            {
-                return;
-            }
-
-            _clients[client] = 0;
-            _ = Task.Run(() => HandleAsync(client));
-        }
-    }
-
-    private async Task HandleAsync(TcpClient client)
+    private async Task StopAsync()
     {
         try
         {
-            using (client)
-            {
-                using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
-                timeout.CancelAfter(ReadTimeout);
-                var stream = client.GetStream();
-                var requestLine = await ReadRequestLineAsync(stream, timeout.Token).ConfigureAwait(false);
-                if (requestLine is null)
-                {
-                    return;
-                }
-
-                await AnswerAsync(stream, requestLine, _stop.Token).ConfigureAwait(false);
-            }
+            await _started.ConfigureAwait(false);
+            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(2));
+            await _app.StopAsync(timeout.Token).ConfigureAwait(false);
         }
-        catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException or OperationCanceledException)
+        catch (Exception e) when (e is IOException or InvalidOperationException or SocketException or OperationCanceledException)
         {
-            // The client went away, was too slow to ask, or the host is stopping.
-        }
-        catch (Exception e)
-        {
-            Log.Error("content host failed on a request", e);
+            // It never started, or answers in flight were cut short: either way it is stopping.
         }
         finally
         {
-            _clients.TryRemove(client, out _);
+            await _app.DisposeAsync().ConfigureAwait(false);
+            _socket.Dispose();
         }
     }
 
-    private async Task AnswerAsync(NetworkStream stream, string requestLine, CancellationToken token)
+    private async Task StartAsync()
     {
-        var parts = requestLine.Split(' ');
-        if (parts.Length != 3 || !parts[2].StartsWith("HTTP/1.", StringComparison.Ordinal))
+        try
         {
-            await WriteStatusAsync(stream, 400, "Bad Request", token).ConfigureAwait(false);
-            return;
+            await _app.StartAsync().ConfigureAwait(false);
         }
-
-        var method = parts[0];
-        if (method is not ("GET" or "HEAD"))
+        catch (Exception e) when (e is IOException or InvalidOperationException or SocketException)
         {
-            await WriteStatusAsync(stream, 405, "Method Not Allowed", token, "Allow: GET, HEAD\r\n").ConfigureAwait(false);
-            return;
+            Log.Error("content host could not start on port " + Port + "; songs cannot be downloaded", e);
+            throw;
         }
-
-        var path = parts[1].StartsWith('/') ? ContentFolder.Resolve(Root, parts[1]) : null;
-        if (path is null || !File.Exists(path))
-        {
-            await WriteStatusAsync(stream, 404, "Not Found", token).ConfigureAwait(false);
-            return;
-        }
-
-        await using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 64 * 1024, useAsync: true);
-        var head = "HTTP/1.1 200 OK\r\nContent-Type: " + ContentFolder.ContentType(path)
-            + "\r\nContent-Length: " + file.Length + "\r\nConnection: close\r\n\r\n";
-        await stream.WriteAsync(Encoding.ASCII.GetBytes(head), token).ConfigureAwait(false);
-        if (method == "GET")
-        {
-            await file.CopyToAsync(stream, token).ConfigureAwait(false);
-        }
-
-        await stream.FlushAsync(token).ConfigureAwait(false);
     }
 
-    private static async Task WriteStatusAsync(NetworkStream stream, int status, string reason, CancellationToken token, string extra = "")
+    private static WebApplication Build(string root, Socket socket, int port)
     {
-        var body = Encoding.UTF8.GetBytes(status + " " + reason + "\n");
-        var head = "HTTP/1.1 " + status + " " + reason + "\r\nContent-Type: text/plain; charset=utf-8\r\nContent-Length: "
-            + body.Length + "\r\n" + extra + "Connection: close\r\n\r\n";
-        await stream.WriteAsync(Encoding.ASCII.GetBytes(head), token).ConfigureAwait(false);
-        await stream.WriteAsync(body, token).ConfigureAwait(false);
-        await stream.FlushAsync(token).ConfigureAwait(false);
+        // The empty builder reads no configuration files or variables and logs nothing of its own.
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = root });
+        builder.WebHost.UseKestrelCore();
+        builder.WebHost.UseSockets(options => options.CreateBoundListenSocket = _ => socket);
+        builder.WebHost.ConfigureKestrel(options =>
+        {
+            options.AddServerHeader = false;
+            options.Limits.MaxConcurrentConnections = MaxConnections;
+            options.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(30);
+            options.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(15);
+            options.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
+
+            // A peer that reads slower than this for more than the grace period is cut off.
+            options.Limits.MinResponseDataRate = new Microsoft.AspNetCore.Server.Kestrel.Core.MinDataRate(1024, TimeSpan.FromSeconds(10));
+            options.Listen(IPAddress.Loopback, port);
+        });
+
+        var app = builder.Build();
+        app.Use(ReadsOnly);
+        app.UseStaticFiles(new StaticFileOptions
+        {
+            FileProvider = new PhysicalFileProvider(root),
+            ContentTypeProvider = ContentTypes(),
+            ServeUnknownFileTypes = true,
+            DefaultContentType = "application/octet-stream",
+        });
+        app.Run(static context =>
+        {
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            context.Response.ContentLength = 0;
+            return Task.CompletedTask;
+        });
+        return app;
     }
 
-    // Reads the header block up to its blank line and returns the request line; null when it never comes.
-    private static async Task<string?> ReadRequestLineAsync(NetworkStream stream, CancellationToken token)
+    private static Task ReadsOnly(HttpContext context, Func<Task> next)
     {
-        var header = new List<byte>(512);
-        var buffer = new byte[1];
-        while (header.Count < MaxHeaderBytes)
+        if (HttpMethods.IsGet(context.Request.Method) || HttpMethods.IsHead(context.Request.Method))
         {
-            var read = await stream.ReadAsync(buffer, token).ConfigureAwait(false);
-            if (read == 0)
-            {
-                return null;
-            }
-
-            header.Add(buffer[0]);
-            var n = header.Count;
-            if (n >= 4 && header[n - 4] == '\r' && header[n - 3] == '\n' && header[n - 2] == '\r' && header[n - 1] == '\n')
-            {
-                var text = Encoding.ASCII.GetString(header.ToArray());
-                return text[..text.IndexOf("\r\n", StringComparison.Ordinal)];
-            }
+            return next();
         }
 
-        return null;
+        context.Response.StatusCode = StatusCodes.Status405MethodNotAllowed;
+        context.Response.Headers.Allow = "GET, HEAD";
+        context.Response.ContentLength = 0;
+        return Task.CompletedTask;
+    }
+
+    private static FileExtensionContentTypeProvider ContentTypes()
+    {
+        var types = new FileExtensionContentTypeProvider();
+        types.Mappings[".mp3"] = "audio/mpeg";
+        types.Mappings[".bin"] = "application/octet-stream";
+        types.Mappings[".json"] = "application/json";
+        return types;
     }
 }

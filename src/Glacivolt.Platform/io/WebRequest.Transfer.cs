@@ -60,8 +60,17 @@ public partial class WebRequest
     private async Task<(int Status, byte[] Body)> ReadHttpAsync(Uri uri, Action<int> onStatus, CancellationToken token)
     {
         using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+        var resume = _resume;
+        if (resume is not null)
+        {
+            // The rest of the body, but only of the same body: a changed file comes whole (200) instead.
+            request.Headers.Range = new System.Net.Http.Headers.RangeHeaderValue(resume.Received.Length, null);
+            request.Headers.TryAddWithoutValidation("If-Range", resume.Validator);
+        }
+
         using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
         var status = (int)response.StatusCode;
+        MarkActivity();
         onStatus(status);
         if (!response.IsSuccessStatusCode)
         {
@@ -69,10 +78,49 @@ public partial class WebRequest
             throw new TransferException("HTTP " + status + " " + response.ReasonPhrase + ": '" + Url + "'");
         }
 
+        var prefix = Array.Empty<byte>();
         var length = response.Content.Headers.ContentLength;
+        if (status == (int)HttpStatusCode.PartialContent)
+        {
+            var range = response.Content.Headers.ContentRange;
+            if (resume is null || range?.From != resume.Received.Length || range.Length != resume.TotalLength)
+            {
+                throw new TransferException("HTTP 206 with a range that does not continue what was received: '" + Url + "'");
+            }
+
+            prefix = resume.Received;
+            length = resume.TotalLength;
+        }
+
         CheckLength(length);
-        await using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
-        return (status, await ReadBodyAsync(stream, length, token).ConfigureAwait(false));
+        var validator = Validator(response);
+        var resumable = validator is not null && length is > 0 && response.Headers.AcceptRanges.Contains("bytes");
+        using var body = new MemoryStream(length is > 0 and <= int.MaxValue ? (int)length.Value : 0);
+        body.Write(prefix);
+        Interlocked.Exchange(ref _received, prefix.Length);
+        try
+        {
+            await using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+            return (status == (int)HttpStatusCode.PartialContent ? (int)HttpStatusCode.OK : status,
+                await ReadBodyAsync(stream, body, length, token).ConfigureAwait(false));
+        }
+        catch (Exception e) when (resumable && body.Length > 0 && e is IOException or HttpRequestException or OperationCanceledException)
+        {
+            // Cut off midway by a host that serves ranges: keep what came so a retry asks only for the rest.
+            Partial = new PartialTransfer(Url, body.ToArray(), validator!, length!.Value);
+            throw;
+        }
+    }
+
+    // A strong entity tag, else the modification date: what If-Range needs to be sure the rest is of the same file.
+    private static string? Validator(HttpResponseMessage response)
+    {
+        if (response.Headers.ETag is { IsWeak: false } tag)
+        {
+            return tag.Tag;
+        }
+
+        return response.Content.Headers.LastModified is { } modified ? modified.ToString("R", System.Globalization.CultureInfo.InvariantCulture) : null;
     }
 
     private async Task<byte[]> ReadFileAsync(string path, CancellationToken token)
@@ -85,7 +133,8 @@ public partial class WebRequest
         await using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, ChunkSize, useAsync: true);
         var length = stream.Length;
         CheckLength(length);
-        return await ReadBodyAsync(stream, length, token).ConfigureAwait(false);
+        using var body = new MemoryStream(length is > 0 and <= int.MaxValue ? (int)length : 0);
+        return await ReadBodyAsync(stream, body, length, token).ConfigureAwait(false);
     }
 
     private void CheckLength(long? length)
@@ -96,9 +145,8 @@ public partial class WebRequest
         }
     }
 
-    private async Task<byte[]> ReadBodyAsync(Stream stream, long? length, CancellationToken token)
+    private async Task<byte[]> ReadBodyAsync(Stream stream, MemoryStream body, long? length, CancellationToken token)
     {
-        using var body = new MemoryStream(length is > 0 and <= int.MaxValue ? (int)length.Value : 0);
         var buffer = new byte[ChunkSize];
         while (true)
         {
@@ -109,6 +157,7 @@ public partial class WebRequest
             }
 
             var total = Interlocked.Add(ref _received, read);
+            MarkActivity();
             if (total > MaxBytes)
             {
                 throw new TransferException("body is over the limit of " + MaxBytes + " bytes: '" + Url + "'");

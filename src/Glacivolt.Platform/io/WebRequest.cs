@@ -17,6 +17,8 @@ public partial class WebRequest : AsyncOperation, IDisposable
     private Engine? _engine;
     private string? _text;
     private long _received;
+    private long _lastActivity;
+    private PartialTransfer? _resume;
     private volatile bool _aborted;
     private bool _sent;
 
@@ -50,8 +52,41 @@ public partial class WebRequest : AsyncOperation, IDisposable
     /// <summary>The body as UTF-8 text (a leading byte-order mark dropped); empty while running.</summary>
     public string Text => IsDone ? _text ??= DecodeText(Bytes) : string.Empty;
 
+    /// <summary>
+    /// What a failed HTTP transfer had received from a host that serves byte ranges, for a later request to
+    /// continue with <see cref="ResumeFrom"/>; null when there is nothing to resume.
+    /// </summary>
+    public PartialTransfer? Partial { get; private set; }
+
+    /// <summary>
+    /// Asks only for the rest of <paramref name="partial"/> (a range request that holds only while the host's file is
+    /// the same); the finished body is whole either way. Ignored for another address or once sent.
+    /// </summary>
+    public WebRequest ResumeFrom(PartialTransfer? partial)
+    {
+        if (partial is not null && !_sent && partial.Url == Url)
+        {
+            _resume = partial;
+        }
+
+        return this;
+    }
+
     /// <summary>Body bytes received so far.</summary>
     public long DownloadedBytes => Interlocked.Read(ref _received);
+
+    /// <summary>
+    /// Real seconds since the transfer last moved (sent, headers or body bytes arrived), whatever the frame rate;
+    /// 0 before it is sent.
+    /// </summary>
+    public double SecondsSinceLastByte
+    {
+        get
+        {
+            var last = Interlocked.Read(ref _lastActivity);
+            return last == 0 ? 0 : System.Diagnostics.Stopwatch.GetElapsedTime(last).TotalSeconds;
+        }
+    }
 
     /// <summary>
     /// The file address of local <paramref name="path"/>, escaped: glued on after "file://" as it stands, a '#',
@@ -134,6 +169,7 @@ public partial class WebRequest : AsyncOperation, IDisposable
         }
 
         _cancel = cancel;
+        MarkActivity();
         _ = Task.Run(() => RunAsync(uri, cancel));
         return this;
     }
@@ -162,6 +198,8 @@ public partial class WebRequest : AsyncOperation, IDisposable
     {
         Abort();
         Bytes = Array.Empty<byte>();
+        Partial = null;
+        _resume = null;
         _text = null;
         GC.SuppressFinalize(this);
     }
@@ -170,6 +208,8 @@ public partial class WebRequest : AsyncOperation, IDisposable
     protected virtual void OnBytesReceived(byte[] bytes)
     {
     }
+
+    private void MarkActivity() => Interlocked.Exchange(ref _lastActivity, System.Diagnostics.Stopwatch.GetTimestamp());
 
     private void FailSoon(string error)
     {

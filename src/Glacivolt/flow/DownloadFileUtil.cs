@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using System.Globalization;
 using Corvalis.Utils;
 using Glacivolt.Platform.Core;
@@ -55,7 +54,7 @@ public sealed class DownloadFileUtil : SingletonMono<DownloadFileUtil>
             secondTimeout = 1f;
         }
 
-        Begin(url, resultCallback, processCallback, secondTimeout, isCacheWWW, maxRetry, 0, wait, createRequest);
+        Begin(url, resultCallback, processCallback, secondTimeout, isCacheWWW, maxRetry, 0, wait, createRequest, null);
     }
 
     /// <summary>Starts the next attempt while <paramref name="retryCount"/> is below <paramref name="maxRetry"/>; otherwise reports nothing.</summary>
@@ -68,10 +67,22 @@ public sealed class DownloadFileUtil : SingletonMono<DownloadFileUtil>
         int maxRetry,
         int retryCount,
         Func<string, WebRequest>? createRequest = null)
+        => Retry(url, resultCallback, processCallback, secondTimeout, isCacheWWW, maxRetry, retryCount, createRequest, null);
+
+    private void Retry(
+        string url,
+        Action<WebRequest?>? resultCallback,
+        Action<float>? processCallback,
+        float secondTimeout,
+        bool isCacheWWW,
+        int maxRetry,
+        int retryCount,
+        Func<string, WebRequest>? createRequest,
+        PartialTransfer? partial)
     {
         if (retryCount < maxRetry)
         {
-            Begin(url, resultCallback, processCallback, secondTimeout, isCacheWWW, maxRetry, retryCount + 1, 0f, createRequest);
+            Begin(url, resultCallback, processCallback, secondTimeout, isCacheWWW, maxRetry, retryCount + 1, 0f, createRequest, partial);
             return;
         }
 
@@ -100,9 +111,10 @@ public sealed class DownloadFileUtil : SingletonMono<DownloadFileUtil>
         int maxRetry,
         int retryCount,
         float wait,
-        Func<string, WebRequest>? createRequest)
+        Func<string, WebRequest>? createRequest,
+        PartialTransfer? partial)
     {
-        var routine = StartCoroutine(OnDownloadFileRoutine(url, resultCallback, processCallback, secondTimeout, isCacheWWW, maxRetry, retryCount, wait, createRequest));
+        var routine = StartCoroutine(OnDownloadFileRoutine(url, resultCallback, processCallback, secondTimeout, isCacheWWW, maxRetry, retryCount, wait, createRequest, partial));
         if (routine is null)
         {
             // The downloader's object is inactive or gone: report the failure instead of never answering.
@@ -119,7 +131,8 @@ public sealed class DownloadFileUtil : SingletonMono<DownloadFileUtil>
         int maxRetry,
         int retryCount,
         float wait,
-        Func<string, WebRequest>? createRequest)
+        Func<string, WebRequest>? createRequest,
+        PartialTransfer? partial)
     {
         if (wait > 0f)
         {
@@ -151,22 +164,16 @@ public sealed class DownloadFileUtil : SingletonMono<DownloadFileUtil>
 
             var request = (createRequest ?? WebRequest.Get)(url);
             request.MaxBytes = m_maxBytes;
+
+            // An attempt cut off midway by a host that serves ranges goes on from where it stopped.
+            request.ResumeFrom(partial);
             request.SendWebRequest();
             var cachePercent = 0f;
-            var lastBytes = 0L;
 
             // Stalls are measured in real seconds without a new byte: frames come at any rate (a headless run steps
             // as fast as it can), and a slow first byte within the time-out is no stall.
-            var lastByteAt = Stopwatch.GetTimestamp();
             while (!request.IsDone)
             {
-                var bytes = request.DownloadedBytes;
-                if (bytes != lastBytes)
-                {
-                    lastBytes = bytes;
-                    lastByteAt = Stopwatch.GetTimestamp();
-                }
-
                 var progress = request.Progress;
                 if (progress != cachePercent)
                 {
@@ -174,17 +181,24 @@ public sealed class DownloadFileUtil : SingletonMono<DownloadFileUtil>
                     processCallback?.Invoke(progress);
                 }
 
-                var quiet = Stopwatch.GetElapsedTime(lastByteAt).TotalSeconds;
+                var quiet = request.SecondsSinceLastByte;
                 if (quiet > secondTimeout)
                 {
                     Log.Warning("download attempt " + (retryCount + 1) + " of '" + url + "' stalled at "
                         + cachePercent.ToString("0.###", CultureInfo.InvariantCulture) + ": no byte for "
                         + quiet.ToString("0.0", CultureInfo.InvariantCulture) + " s; abandoned");
 
-                    // Not waited for, but stopped, so its connection and buffer go at once.
-                    request.Dispose();
+                    // Stopped at once, so its connection goes; what it received is kept for the next attempt.
+                    request.Abort();
                     Release(ref holdsSlot);
-                    RetryAttempDownloadFile(url, resultCallback, processCallback, secondTimeout, isCacheWWW, maxRetry, retryCount, createRequest);
+                    while (!request.IsDone)
+                    {
+                        yield return null;
+                    }
+
+                    var stalled = request.Partial ?? partial;
+                    request.Dispose();
+                    Retry(url, resultCallback, processCallback, secondTimeout, isCacheWWW, maxRetry, retryCount, createRequest, stalled);
                     yield break;
                 }
 
@@ -194,9 +208,11 @@ public sealed class DownloadFileUtil : SingletonMono<DownloadFileUtil>
             Release(ref holdsSlot);
             if (request.Error is not null)
             {
-                Log.Warning("download attempt " + (retryCount + 1) + " of '" + url + "' failed: " + request.Error);
+                var received = request.Partial;
+                Log.Warning("download attempt " + (retryCount + 1) + " of '" + url + "' failed: " + request.Error
+                    + (received is null ? string.Empty : "; " + received.Received.Length + " of " + received.TotalLength + " bytes kept to resume"));
                 request.Dispose();
-                RetryAttempDownloadFile(url, resultCallback, processCallback, secondTimeout, isCacheWWW, maxRetry, retryCount, createRequest);
+                Retry(url, resultCallback, processCallback, secondTimeout, isCacheWWW, maxRetry, retryCount, createRequest, received);
                 yield break;
             }
 

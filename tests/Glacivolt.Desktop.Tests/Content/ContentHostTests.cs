@@ -37,6 +37,33 @@ public sealed class ContentHostTests : IDisposable
     }
 
     [Fact]
+    public async Task A_range_of_a_file_is_served_as_partial_content_that_holds_while_the_file_is_the_same()
+    {
+        var token = TestContext.Current.CancellationToken;
+        using var whole = await Client.GetAsync(_host.BaseUrl + "Carol_03.mp3", token);
+        Assert.Contains("bytes", whole.Headers.AcceptRanges);
+        var tag = whole.Headers.ETag;
+        Assert.NotNull(tag);
+
+        using var ask = new HttpRequestMessage(HttpMethod.Get, _host.BaseUrl + "Carol_03.mp3");
+        ask.Headers.Range = new System.Net.Http.Headers.RangeHeaderValue(50_000, null);
+        ask.Headers.TryAddWithoutValidation("If-Range", tag!.Tag);
+        using var rest = await Client.SendAsync(ask, token);
+
+        Assert.Equal(HttpStatusCode.PartialContent, rest.StatusCode);
+        Assert.Equal(50_000, rest.Content.Headers.ContentRange?.From);
+        Assert.Equal(_song.Length, rest.Content.Headers.ContentRange?.Length);
+        Assert.Equal(_song[50_000..], await rest.Content.ReadAsByteArrayAsync(token));
+
+        using var stale = new HttpRequestMessage(HttpMethod.Get, _host.BaseUrl + "Carol_03.mp3");
+        stale.Headers.Range = new System.Net.Http.Headers.RangeHeaderValue(50_000, null);
+        stale.Headers.TryAddWithoutValidation("If-Range", "\"another-file\"");
+        using var again = await Client.SendAsync(stale, token);
+        Assert.Equal(HttpStatusCode.OK, again.StatusCode);
+        Assert.Equal(_song, await again.Content.ReadAsByteArrayAsync(token));
+    }
+
+    [Fact]
     public async Task An_encoded_name_is_decoded()
     {
         var text = await Client.GetStringAsync(_host.BaseUrl + "With%20Space_04.bin", TestContext.Current.CancellationToken);
@@ -123,7 +150,7 @@ public sealed class ContentHostTests : IDisposable
         var token = TestContext.Current.CancellationToken;
         await client.ConnectAsync(IPAddress.Loopback, _host.Port, token);
         var stream = client.GetStream();
-        await stream.WriteAsync(Encoding.ASCII.GetBytes(requestLine + "\r\nHost: 127.0.0.1\r\n\r\n"), token);
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(requestLine + "\r\nHost: 127.0.0.1\r\nConnection: close\r\n\r\n"), token);
         using var reader = new StreamReader(stream, Encoding.ASCII);
         return await reader.ReadToEndAsync(token);
     }

@@ -90,6 +90,28 @@ public sealed class SongDownloadTests : IDisposable
     }
 
     [Fact]
+    public void A_song_cut_off_midway_resumes_where_it_stopped_and_is_cached_byte_for_byte()
+    {
+        _c.Rig.Server.Serve(_c.AudioPath(1), LoopbackResponse.Cut(DownloadRig.Mp3, DownloadRig.Mp3.Length / 2));
+        _c.Rig.Server.Serve(_c.BinPath(1), LoopbackResponse.Cut(CatalogRig.Notes, CatalogRig.Notes.Length / 3));
+
+        _c.Factory.DownloadSongAndBinByID(_c[1].m_id);
+
+        _c.Rig.StepUntil("both files are cached", () => File.Exists(_c.CachedFile(1, ".mp3")) && File.Exists(_c.CachedFile(1, ".bin")));
+        Assert.Equal(DownloadRig.Mp3, File.ReadAllBytes(_c.CachedFile(1, ".mp3")));
+        Assert.Equal(CatalogRig.Notes, File.ReadAllBytes(_c.CachedFile(1, ".bin")));
+        foreach (var path in new[] { _c.AudioPath(1), _c.BinPath(1) })
+        {
+            var asked = _c.Rig.Server.RequestHeaders(path);
+            Assert.Equal(2, asked.Count);
+            Assert.False(asked[0].ContainsKey("range"));
+            Assert.StartsWith("bytes=", asked[1]["range"], StringComparison.Ordinal);
+        }
+
+        Assert.Equal(["Snow_01.bin", "Snow_01.mp3"], _c.Rig.CachedFiles().Order());
+    }
+
+    [Fact]
     public void An_unknown_id_does_nothing()
     {
         _c.ServeBoth(0);
