@@ -6,7 +6,7 @@ internal static class Program
 {
     /// <summary>
     /// `frames [N]` runs the quick frame profiler, `startup` the start-up memory profile, `ragdolls [N]` the ragdoll
-    /// one; anything else goes to BenchmarkDotNet.
+    /// one, `downloads [N]` N fresh starts fetching every song; anything else goes to BenchmarkDotNet.
     /// </summary>
     private static void Main(string[] args)
     {
@@ -25,6 +25,12 @@ internal static class Program
         if (args.Length > 1 && args[0] == "startup-case")
         {
             StartupProfiler.RunCase(args[1]);
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "downloads")
+        {
+            DownloadProfiler.Run(args.Length > 1 && int.TryParse(args[1], out var runs) ? runs : 1);
             return;
         }
 
