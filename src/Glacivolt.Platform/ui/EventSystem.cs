@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Glacivolt.Platform.Core;
 
 namespace Glacivolt.Platform.UI;
@@ -61,6 +62,12 @@ public sealed partial class EventSystem
         if (_raycasters.Count == 0)
         {
             Guarded(_fallback, eventData, results);
+            if (results.Count > 1 && _fallback.AppendsBottomFirst())
+            {
+                // Each hit lies above the one before it: topmost first is the exact reverse.
+                CollectionsMarshal.AsSpan(results).Reverse();
+                return;
+            }
         }
         else
         {

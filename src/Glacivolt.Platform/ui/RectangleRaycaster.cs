@@ -24,6 +24,24 @@ public sealed class RectangleRaycaster : IUiRaycaster
     /// <inheritdoc />
     public int RenderOrderPriority => int.MinValue;
 
+    /// <summary>
+    /// Whether this raycaster's hits arrive strictly bottom first: canvases in drawing order with sorting orders that
+    /// never fall (none changed since the order was built), and graphics by rising depth within each.
+    /// </summary>
+    internal bool AppendsBottomFirst()
+    {
+        var canvases = _system.CanvasesInDrawOrder;
+        for (var c = 1; c < canvases.Count; c++)
+        {
+            if (canvases[c].SortingOrder < canvases[c - 1].SortingOrder || canvases[c].DrawIndex <= canvases[c - 1].DrawIndex)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <inheritdoc />
     public void Raycast(PointerEventData eventData, List<RaycastResult> results)
     {
