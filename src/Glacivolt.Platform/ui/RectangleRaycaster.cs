@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Glacivolt.Platform.Rendering;
 
 namespace Glacivolt.Platform.UI;
@@ -51,11 +52,11 @@ public sealed class RectangleRaycaster : IUiRaycaster
         {
             var canvas = canvases[c];
             var camera = canvas.EventCamera;
-            var graphics = canvas.Graphics;
-            for (var g = 0; g < graphics.Count; g++)
+            var sortingOrder = canvas.SortingOrder;
+            var drawIndex = canvas.DrawIndex;
+            foreach (var graphic in CollectionsMarshal.AsSpan(canvas.GraphicList))
             {
-                var graphic = graphics[g];
-                if (!graphic.RaycastTarget || graphic.Depth < 0 || !graphic.ContainsScreenPoint(point, camera) || !graphic.Raycast(point, camera))
+                if (graphic.Depth < 0 || !graphic.RaycastTarget || !graphic.ContainsScreenPoint(point, camera) || !graphic.Raycast(point, camera))
                 {
                     continue;
                 }
@@ -67,8 +68,8 @@ public sealed class RectangleRaycaster : IUiRaycaster
                     Distance = 0f,
                     Index = results.Count,
                     Depth = graphic.Depth,
-                    SortingOrder = canvas.SortingOrder,
-                    CanvasDrawIndex = canvas.DrawIndex,
+                    SortingOrder = sortingOrder,
+                    CanvasDrawIndex = drawIndex,
                     ScreenPosition = point,
                 });
             }
