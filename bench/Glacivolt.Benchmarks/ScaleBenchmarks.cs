@@ -44,7 +44,7 @@ public class ScaleBenchmarks
         }
     }
 
-    [IterationSetup(Targets = [nameof(FindMissingType), nameof(FindMissingTag), nameof(ReadMissingSingleton)])]
+    [IterationSetup(Targets = [nameof(FindMissingType), nameof(FindMissingTag), nameof(ReadMissingSingleton), nameof(DestroyRootsInReverse), nameof(LoadOverRoots)])]
     public void SetupObjects()
     {
         _engine = new Engine();
@@ -101,6 +101,24 @@ public class ScaleBenchmarks
         {
             EngineObject.DestroyImmediate(_parent.GetChild(i).GameObject);
         }
+    }
+
+    /// <summary>Destroys every root object of the scene at once, last first.</summary>
+    [Benchmark]
+    public void DestroyRootsInReverse()
+    {
+        for (var i = _targets.Length - 1; i >= 0; i--)
+        {
+            EngineObject.DestroyImmediate(_targets[i].GameObject);
+        }
+    }
+
+    /// <summary>Loads an empty scene over one of root objects, which are all destroyed.</summary>
+    [Benchmark]
+    public void LoadOverRoots()
+    {
+        SceneManager.Register("Empty", static () => { });
+        SceneManager.LoadSceneNow("Empty");
     }
 
     /// <summary>A thousand searches for a component type no object carries.</summary>

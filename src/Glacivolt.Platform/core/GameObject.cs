@@ -1,13 +1,14 @@
 namespace Glacivolt.Platform.Core;
 
 /// <summary>An object of a scene: a name, a tag, an active switch, a transform and components.</summary>
-public sealed class GameObject : EngineObject
+public sealed class GameObject : EngineObject, ISibling
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
     private string _name;
     private string _tag = "Untagged";
+    private int _rootSlot;
 
     /// <summary>Creates an active root object in the active scene.</summary>
     public GameObject(string name = "GameObject")
@@ -89,6 +90,12 @@ public sealed class GameObject : EngineObject
     public long CreationIndex { get; internal set; }
 
     internal Scene? OwnScene { get; set; }
+
+    int ISibling.SiblingSlot
+    {
+        get => _rootSlot;
+        set => _rootSlot = value;
+    }
 
     /// <summary>The registry that files this object; set when it is registered.</summary>
     internal ObjectRegistry? Registry { get; set; }

@@ -3,7 +3,7 @@ namespace Glacivolt.Platform.Core;
 /// <summary>A loaded scene: a name and its root objects.</summary>
 public sealed class Scene
 {
-    private readonly List<GameObject> _roots = new();
+    private readonly SiblingList<GameObject> _roots = new();
 
     internal Scene(string name)
     {
@@ -16,5 +16,5 @@ public sealed class Scene
     /// <summary>The scene's root objects in creation order; do not modify.</summary>
     public IReadOnlyList<GameObject> RootObjects => _roots;
 
-    internal List<GameObject> Roots => _roots;
+    internal SiblingList<GameObject> Roots => _roots;
 }

@@ -6,9 +6,10 @@ namespace Glacivolt.Platform.Core;
 /// Position, rotation and scale of an object, relative to its parent. World space is left-handed:
 /// x right, y up, z forward; Euler angles are degrees applied z, then x, then y.
 /// </summary>
-public class Transform : Component
+public class Transform : Component, ISibling
 {
-    private readonly ChildList _children = new();
+    private readonly SiblingList<Transform> _children = new();
+    private int _siblingSlot;
     private Transform? _parent;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
@@ -45,8 +46,11 @@ public class Transform : Component
     /// <summary>The direct children in order; do not modify.</summary>
     public IReadOnlyList<Transform> Children => _children;
 
-    /// <summary>Where this transform sits in its parent's child array; see <see cref="ChildList"/>.</summary>
-    internal int SiblingSlot { get; set; }
+    int ISibling.SiblingSlot
+    {
+        get => _siblingSlot;
+        set => _siblingSlot = value;
+    }
 
     /// <summary>Changes whenever this transform changes, or an ancestor changes while this one was up to date.</summary>
     public int Version { get; private set; }

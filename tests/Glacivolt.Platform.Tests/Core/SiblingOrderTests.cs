@@ -89,6 +89,62 @@ public sealed class SiblingOrderTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Scene_roots_match_a_reference_list_under_creation_destruction_and_re_rooting(int seed)
+    {
+        using var fx = new EngineFixture();
+        var random = new Random(seed);
+        var holder = new GameObject("holder");
+        var model = new List<GameObject> { holder };
+        for (var step = 0; step < 1500; step++)
+        {
+            var go = model[random.Next(model.Count)];
+            switch (model.Count < 6 ? 0 : random.Next(5))
+            {
+                case 0 or 1:
+                    model.Add(new GameObject("r" + step));
+                    break;
+                case 2:
+                    if (go != holder)
+                    {
+                        model.Remove(go);
+                        EngineObject.DestroyImmediate(go);
+                    }
+
+                    break;
+                case 3:
+                    if (go != holder)
+                    {
+                        // Out of the roots and back in again: it comes back last.
+                        go.Transform.SetParent(holder.Transform);
+                        model.Remove(go);
+                        if (random.Next(2) == 0)
+                        {
+                            go.Transform.SetParent(null);
+                            model.Add(go);
+                        }
+                    }
+
+                    break;
+                default:
+                {
+                    var index = model.Count - 1 - random.Next(Math.Min(3, model.Count));
+                    if (model[index] != holder)
+                    {
+                        EngineObject.DestroyImmediate(model[index]);
+                        model.RemoveAt(index);
+                    }
+
+                    break;
+                }
+            }
+
+            Assert.True(model.SequenceEqual(SceneManager.ActiveScene.RootObjects), "roots differ after step " + step);
+        }
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Destroying_every_child_from_either_end_leaves_the_rest_in_order(bool fromTheEnd)

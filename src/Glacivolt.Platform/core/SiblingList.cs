@@ -3,43 +3,50 @@ using System.Collections;
 namespace Glacivolt.Platform.Core;
 
 /// <summary>
-/// A transform's children in order, kept in the middle of an array with room at both ends: adding or removing at
-/// either end moves nothing, and each child notes its slot, so finding it there needs no search.
+/// Siblings in order (a transform's children, a scene's roots), kept in the middle of an array with room at both
+/// ends: adding or removing at either end moves nothing, and each sibling notes its slot, so finding it there
+/// needs no search.
 /// </summary>
-internal sealed class ChildList : IReadOnlyList<Transform>
+internal sealed class SiblingList<T> : IReadOnlyList<T>
+    where T : class, ISibling
 {
-    private Transform?[] _items = [];
+    private T?[] _items = [];
     private int _head;
     private int _count;
     private int _version;
 
-    /// <summary>Number of children.</summary>
+    /// <summary>Number of siblings.</summary>
     public int Count => _count;
 
-    /// <summary>The child at <paramref name="index"/>.</summary>
-    public Transform this[int index]
+    /// <summary>The sibling at <paramref name="index"/>.</summary>
+    public T this[int index]
     {
         get
         {
             if ((uint)index >= (uint)_count)
             {
-                throw new ArgumentOutOfRangeException(nameof(index), index, "child index out of range");
+                throw new ArgumentOutOfRangeException(nameof(index), index, "sibling index out of range");
             }
 
             return _items[_head + index]!;
         }
     }
 
-    /// <summary>Walks the children in order without allocating.</summary>
+    /// <summary>Walks the siblings in order without allocating.</summary>
     public Enumerator GetEnumerator() => new(this);
 
-    IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => GetEnumerator();
+    IEnumerator<T> IEnumerable<T>.GetEnumerator() => GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    /// <summary>Position of <paramref name="child"/>, which must be in this list.</summary>
-    internal int IndexOf(Transform child)
+    /// <summary>Position of <paramref name="child"/>, or -1 when it is not here.</summary>
+    internal int IndexOf(T child)
     {
+        if (_count == 0)
+        {
+            return -1;
+        }
+
         var slot = child.SiblingSlot;
         var end = _head + _count;
         if (slot >= _head && slot < end && ReferenceEquals(_items[slot], child))
@@ -64,18 +71,42 @@ internal sealed class ChildList : IReadOnlyList<Transform>
             }
         }
 
-        throw new InvalidOperationException("'" + child.GameObject.Name + "' is not among these children");
+        return -1;
     }
 
-    internal void Add(Transform child) => Insert(_count, child);
+    internal void Add(T child) => Insert(_count, child);
 
-    internal void Remove(Transform child) => RemoveAt(IndexOf(child));
+    /// <summary>Takes <paramref name="child"/> out; false if it is not here.</summary>
+    internal bool Remove(T child)
+    {
+        var index = IndexOf(child);
+        if (index < 0)
+        {
+            return false;
+        }
+
+        RemoveAt(index);
+        return true;
+    }
+
+    /// <summary>A copy of the siblings in order.</summary>
+    internal T[] ToArray()
+    {
+        if (_count == 0)
+        {
+            return [];
+        }
+
+        var copy = new T[_count];
+        Array.Copy(_items, _head, copy, 0, _count);
+        return copy;
+    }
 
     /// <summary>
     /// Puts <paramref name="child"/> at <paramref name="index"/>, moving whichever side of it is shorter; the
-    /// moved children's noted slots go stale and are found again by <see cref="IndexOf"/> when asked.
+    /// moved siblings' noted slots go stale and are found again by <see cref="IndexOf"/> when asked.
     /// </summary>
-    internal void Insert(int index, Transform child)
+    internal void Insert(int index, T child)
     {
         if (index <= _count / 2)
         {
@@ -125,19 +156,19 @@ internal sealed class ChildList : IReadOnlyList<Transform>
         }
     }
 
-    private void Put(int slot, Transform child)
+    private void Put(int slot, T child)
     {
         _items[slot] = child;
         child.SiblingSlot = slot;
     }
 
-    // Centres the children again, in place while at most half the array is used, else in one twice as long;
+    // Centres the siblings again, in place while at most half the array is used, else in one twice as long;
     // either way a quarter of the array is free at each end, so this runs once per many adds.
     private void MakeRoom()
     {
         var old = _items;
         var capacity = old.Length == 0 ? 4 : _count <= old.Length / 2 ? old.Length : old.Length * 2;
-        var items = capacity == old.Length ? old : new Transform?[capacity];
+        var items = capacity == old.Length ? old : new T?[capacity];
         var head = (capacity - _count) / 2;
         Array.Copy(old, _head, items, head, _count);
         if (ReferenceEquals(items, old))
@@ -154,14 +185,14 @@ internal sealed class ChildList : IReadOnlyList<Transform>
         }
     }
 
-    /// <summary>Walks the children in order; changing the list during the walk is an error, as for a list.</summary>
-    public struct Enumerator : IEnumerator<Transform>
+    /// <summary>Walks the siblings in order; changing the list during the walk is an error, as for a list.</summary>
+    public struct Enumerator : IEnumerator<T>
     {
-        private readonly ChildList _list;
+        private readonly SiblingList<T> _list;
         private readonly int _version;
         private int _index;
 
-        internal Enumerator(ChildList list)
+        internal Enumerator(SiblingList<T> list)
         {
             _list = list;
             _version = list._version;
@@ -169,7 +200,7 @@ internal sealed class ChildList : IReadOnlyList<Transform>
         }
 
         /// <inheritdoc />
-        public readonly Transform Current => _list._items[_list._head + _index]!;
+        public readonly T Current => _list._items[_list._head + _index]!;
 
         readonly object IEnumerator.Current => Current;
 
@@ -178,7 +209,7 @@ internal sealed class ChildList : IReadOnlyList<Transform>
         {
             if (_version != _list._version)
             {
-                throw new InvalidOperationException("the children changed during the walk");
+                throw new InvalidOperationException("the siblings changed during the walk");
             }
 
             return ++_index < _list._count;
