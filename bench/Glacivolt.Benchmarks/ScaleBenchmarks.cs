@@ -57,8 +57,22 @@ public class ScaleBenchmarks
         }
     }
 
+    [IterationSetup(Target = nameof(CreateTaggedObjects))]
+    public void SetupEmpty() => _engine = new Engine();
+
     [IterationCleanup]
     public void Cleanup() => _engine.Shutdown();
+
+    /// <summary>Creates the objects the search scene holds: what filing by type and tag adds to creation.</summary>
+    [Benchmark]
+    public void CreateTaggedObjects()
+    {
+        for (var i = 0; i < Objects; i++)
+        {
+            var go = new GameObject("object") { Tag = "Enemy" };
+            go.AddComponent<MarkerBehaviour>();
+        }
+    }
 
     /// <summary>Kills the one tween of every object by its target.</summary>
     [Benchmark]
