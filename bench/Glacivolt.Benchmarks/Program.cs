@@ -6,10 +6,17 @@ internal static class Program
 {
     /// <summary>
     /// `frames [N]` runs the quick frame profiler, `startup` the start-up memory profile, `ragdolls [N]` the ragdoll
-    /// one, `downloads [N]` N fresh starts fetching every song; anything else goes to BenchmarkDotNet.
+    /// one, `downloads [N]` N fresh starts fetching every song, `window [W H N]` N frames of the start-up scene in
+    /// a real window; anything else goes to BenchmarkDotNet.
     /// </summary>
     private static void Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "window")
+        {
+            Environment.ExitCode = WindowBenchmark.Run(Arg(args, 1, 540), Arg(args, 2, 960), Arg(args, 3, 600));
+            return;
+        }
+
         if (args.Length > 0 && args[0] == "frames")
         {
             FrameProfiler.Run(args.Length > 1 && int.TryParse(args[1], out var n) ? n : 3000);
@@ -42,4 +49,7 @@ internal static class Program
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
+
+    private static int Arg(string[] args, int index, int fallback)
+        => args.Length > index && int.TryParse(args[index], out var value) ? value : fallback;
 }

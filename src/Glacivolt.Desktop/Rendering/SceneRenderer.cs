@@ -39,6 +39,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Meshes currently on the GPU.</summary>
     public int UploadedMeshCount => _meshes.Count;
 
+    /// <summary>Mesh draw calls issued by the last <see cref="Render"/>.</summary>
+    public int MeshDrawCalls { get; private set; }
+
+    /// <summary>Triangles those draw calls sent.</summary>
+    public int MeshTriangles { get; private set; }
+
     /// <summary>Adds something drawn over the scene each frame (UI canvases).</summary>
     public void AddOverlay(IOverlayRenderer overlay)
     {
@@ -52,6 +58,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws one frame; call between BeginDrawing and EndDrawing.</summary>
     public void Render(int width, int height)
     {
+        MeshDrawCalls = 0;
+        MeshTriangles = 0;
         RenderRegistry.GetCamerasByDepth(_cameras);
         if (_cameras.Count == 0)
         {
@@ -183,6 +191,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material.Maps[0].Texture = _textures.Get(material.Texture);
         _shader.SetMaterial(RaylibConvert.ToVector3(material.EmissionColor), material.Unlit);
         Raylib.DrawMesh(gpu, _material, RaylibConvert.ToRaylib(renderer.Transform.LocalToWorldMatrix));
+        MeshDrawCalls++;
+        MeshTriangles += renderer.Mesh!.TriangleCount;
     }
 
     internal static bool InMask(Camera camera, GameObject gameObject) => (camera.CullingMask & (1 << (gameObject.Layer & 31))) != 0;

@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using System.Globalization;
+using Glacivolt.Desktop;
+using Glacivolt.Desktop.Window;
+using Glacivolt.Platform.Core;
+using Glacivolt.Platform.IO;
+
+namespace Glacivolt.Benchmarks;
+
+/// <summary>
+/// Opens the real window, boots the game into its start-up scene and steps it without frame pacing, then prints
+/// the mesh draw calls and triangles per frame, frames per second, the time spent drawing and the processor time
+/// over all threads (software GL rasterises on worker threads; on a busy machine that figure moves less than the
+/// frame rate). Needs a display (Xvfb will do).
+/// </summary>
+public static class WindowBenchmark
+{
+    private const int WarmUpFrames = 180;
+
+    /// <summary>Runs <paramref name="frames"/> measured frames in a window of the given size; 0 on success.</summary>
+    public static int Run(int width, int height, int frames)
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "glacivolt-window-bench-" + Guid.NewGuid().ToString("N"));
+        var settings = new GameSettings { Width = width, Height = height, DataDir = dataDir, Offline = true, TargetFps = 0 };
+        try
+        {
+            using var window = RaylibWindow.TryOpen(width, height, false, "Glacivolt benchmark");
+            if (window is null)
+            {
+                return 1;
+            }
+
+            var engine = GameStartup.CreateEngine(settings);
+            var drawClock = new Stopwatch();
+            engine.Draw = () =>
+            {
+                drawClock.Start();
+                window.Draw();
+                drawClock.Stop();
+            };
+            window.BeginFrame(engine);
+            GameStartup.Boot(engine, settings);
+
+            for (var i = 0; i < WarmUpFrames; i++)
+            {
+                window.BeginFrame(engine);
+                engine.Step(1f / 60f);
+            }
+
+            drawClock.Reset();
+            long drawCalls = 0;
+            long triangles = 0;
+            var minCalls = int.MaxValue;
+            var maxCalls = 0;
+            var process = Process.GetCurrentProcess();
+            var cpuBefore = process.TotalProcessorTime;
+            var clock = Stopwatch.StartNew();
+            for (var i = 0; i < frames; i++)
+            {
+                window.BeginFrame(engine);
+                engine.Step(1f / 60f);
+                var calls = window.Renderer.MeshDrawCalls;
+                drawCalls += calls;
+                triangles += window.Renderer.MeshTriangles;
+                minCalls = Math.Min(minCalls, calls);
+                maxCalls = Math.Max(maxCalls, calls);
+            }
+
+            clock.Stop();
+            process.Refresh();
+            var cpu = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
+            var seconds = clock.Elapsed.TotalSeconds;
+            Console.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"window {Screen.Width}x{Screen.Height}, {engine.ObjectCount} objects, {frames} frames: " +
+                $"{(double)drawCalls / frames:F1} mesh draw calls per frame ({minCalls}..{maxCalls}), {triangles / frames} triangles, " +
+                $"{frames / seconds:F1} frames per second, {seconds * 1000.0 / frames:F2} ms per frame " +
+                $"({drawClock.Elapsed.TotalMilliseconds / frames:F2} ms drawing), {cpu:F1} ms of processor time per frame over all threads"));
+            GameStartup.Shutdown(engine);
+            return 0;
+        }
+        finally
+        {
+            if (Directory.Exists(dataDir))
+            {
+                Directory.Delete(dataDir, true);
+            }
+        }
+    }
+}
