@@ -15,6 +15,7 @@ namespace Glacivolt.Desktop.Rendering;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly List<Camera> _cameras = new();
+    private readonly List<MeshRenderer> _visible = new();
     private readonly List<IOverlayRenderer> _overlays = new();
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
@@ -130,15 +131,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var transparentCount = 0;
         var eye = camera.Transform.Position;
-        var renderers = RenderRegistry.MeshRenderers;
-        for (var i = 0; i < renderers.Count; i++)
+        FrustumCulling.Collect(camera, RenderRegistry.MeshRenderers, _visible);
+        for (var i = 0; i < _visible.Count; i++)
         {
-            var r = renderers[i];
-            if (r.Mesh is null || !InMask(camera, r.GameObject))
-            {
-                continue;
-            }
-
+            var r = _visible[i];
             var material = r.Material ?? _plainMaterial;
             if (material.Transparent)
             {
@@ -170,6 +166,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
+        _visible.Clear();
         _billboards.Draw(camera);
 
         Rlgl.DrawRenderBatchActive();

@@ -107,6 +107,9 @@ public sealed class Camera : Behaviour
     /// <summary>World to clip space: <see cref="WorldToCameraMatrix"/> × <see cref="ProjectionMatrix"/>.</summary>
     public Matrix4x4 ViewProjection => WorldToCameraMatrix * ProjectionMatrix;
 
+    /// <summary>The planes around what this camera sees, for culling.</summary>
+    public Frustum Frustum => Frustum.FromViewProjection(ViewProjection);
+
     /// <summary>A world point to viewport space: x, y in [0, 1] from the bottom-left, z the distance along the camera's forward axis.</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
     {

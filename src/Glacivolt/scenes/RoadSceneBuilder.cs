@@ -39,6 +39,9 @@ public static partial class RoadSceneBuilder
         CreateTrees(kit, environment.Transform, random);
         CreateProps(kit, environment.Transform, random);
         CreateSpectators(kit, environment.Transform, random);
+
+        // Everything but the hopping spectators and spinning gems stands still: draw it as a few merged meshes.
+        StaticBatch.Combine(environment);
     }
 
     /// <summary>World x of lane <paramref name="lane"/> (0 to 4).</summary>
