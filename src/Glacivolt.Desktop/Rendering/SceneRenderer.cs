@@ -9,8 +9,9 @@ using Material = Glacivolt.Platform.Rendering.Material;
 namespace Glacivolt.Desktop.Rendering;
 
 /// <summary>
-/// Draws the scene the engine holds: each enabled camera by depth, with the engine's own matrices, opaque
-/// meshes, then transparent ones far to near, then particles and sprites; overlays (UI) come last.
+/// Draws the scene the engine holds: each enabled camera by depth, with the engine's own matrices, the meshes
+/// inside its frustum, opaque ones near to far, then transparent ones far to near, then particles and sprites, all through the anti-aliasing filter;
+/// overlays (UI) come last, unfiltered.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -21,8 +22,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly TextureCache _textures = new();
     private readonly LitShader _shader = new();
     private readonly BillboardPass _billboards;
+    private readonly AntiAliasPass _antiAlias = new();
     private readonly Material _plainMaterial = new();
     private RlMaterial _material;
+    private float[] _opaqueKeys = new float[64];
+    private MeshRenderer[] _opaque = new MeshRenderer[64];
     private float[] _transparentKeys = new float[64];
     private MeshRenderer[] _transparent = new MeshRenderer[64];
 
@@ -66,11 +70,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
         }
-
-        for (var i = 0; i < _cameras.Count; i++)
+        else
         {
-            Clear(_cameras[i], width, height);
-            DrawCamera(_cameras[i]);
+            _antiAlias.Begin(width, height);
+            for (var i = 0; i < _cameras.Count; i++)
+            {
+                Clear(_cameras[i], width, height);
+                DrawCamera(_cameras[i]);
+            }
+
+            _antiAlias.End();
         }
 
         for (var i = 0; i < _overlays.Count; i++)
@@ -88,6 +97,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();
+        _antiAlias.Dispose();
 
         // The material's shader is ours and already released; only its map array is left to free.
         Raylib.MemFree(_material.Maps);
@@ -129,6 +139,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         _shader.SetFrame(camera);
 
+        var opaqueCount = 0;
         var transparentCount = 0;
         var eye = camera.Transform.Position;
         FrustumCulling.Collect(camera, RenderRegistry.MeshRenderers, _visible);
@@ -150,7 +161,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            DrawRenderer(r, material);
+            if (opaqueCount == _opaque.Length)
+            {
+                Array.Resize(ref _opaque, opaqueCount * 2);
+                Array.Resize(ref _opaqueKeys, opaqueCount * 2);
+            }
+
+            _opaque[opaqueCount] = r;
+            _opaqueKeys[opaqueCount] = r.WorldBounds.SqrDistance(eye);
+            opaqueCount++;
+        }
+
+        // Near to far, so the depth test turns away hidden pixels before they are shaded.
+        Array.Sort(_opaqueKeys, _opaque, 0, opaqueCount);
+        for (var i = 0; i < opaqueCount; i++)
+        {
+            DrawRenderer(_opaque[i], _opaque[i].Material ?? _plainMaterial);
+            _opaque[i] = null!;
         }
 
         if (transparentCount > 0)

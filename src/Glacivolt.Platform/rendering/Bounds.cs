@@ -27,6 +27,9 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
             && point.Z >= min.Z && point.Z <= max.Z;
     }
 
+    /// <summary>Squared distance from the point to the nearest point of the box; 0 inside.</summary>
+    public float SqrDistance(Vector3 point) => Vector3.DistanceSquared(point, Vector3.Clamp(point, Min, Max));
+
     /// <summary>The box around this box after <paramref name="matrix"/> (row vectors: world = local × matrix).</summary>
     public Bounds Transformed(Matrix4x4 matrix)
     {

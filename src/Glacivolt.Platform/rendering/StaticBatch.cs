@@ -56,9 +56,8 @@ public static class StaticBatch
             for (var t = 0; t < triangles.Length; t += 3)
             {
                 int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
-                if (Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]) == Vector3.Zero)
+                if (Flat(positions[a], positions[b], positions[c]))
                 {
-                    // A triangle without area (the tip of a cone, the pole of a sphere) never covers a pixel.
                     continue;
                 }
 
@@ -93,6 +92,13 @@ public static class StaticBatch
 
     // Patches are centred on the root's axes, so a road or aisle along an axis stays in the middle column.
     private static int Cell(float coordinate, float size) => (int)MathF.Floor((coordinate / size) + 0.5f);
+
+    // A triangle narrower than a millionth of a unit (the tip of a cone, the pole of a sphere) never covers a pixel.
+    private static bool Flat(Vector3 a, Vector3 b, Vector3 c)
+    {
+        var longest = MathF.Max((b - a).LengthSquared(), MathF.Max((c - b).LengthSquared(), (a - c).LengthSquared()));
+        return Vector3.Cross(b - a, c - a).LengthSquared() <= 1e-12f * longest;
+    }
 
     private static bool Mergeable(MeshRenderer r)
     {
