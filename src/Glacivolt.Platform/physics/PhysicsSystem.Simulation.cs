@@ -214,7 +214,7 @@ public sealed partial class PhysicsSystem
 
     /// <summary>
     /// Draws dynamic bodies at their pose blended from before the last step to now by <paramref name="blend"/>, parents
-    /// before children. A body asleep and already drawn where it rests is skipped.
+    /// before children. A body asleep and already drawn exactly where it rests is skipped.
     /// </summary>
     private void WriteBack(float blend)
     {
@@ -231,10 +231,12 @@ public sealed partial class PhysicsSystem
             Quaternion rotation = body.Orientation;
             var t = rb.Transform;
             var atRest = rb.PreviousPosition == position && rb.PreviousRotation == rotation;
-            if (atRest && !body.IsActive && rb.SyncedVersion == t.Version)
+            if (atRest && rb.DrawnAtRest && !body.IsActive && rb.SyncedVersion == t.Version)
             {
                 continue;
             }
+
+            rb.DrawnAtRest = atRest;
 
             if (!atRest)
             {

@@ -374,6 +374,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         body.Orientation = rotation;
         rb.PreviousPosition = position;
         rb.PreviousRotation = rotation;
+        rb.DrawnAtRest = true;
         rb.SyncedVersion = t.Version;
     }
 }

@@ -190,6 +190,9 @@ public sealed class Rigidbody : Component
 
     internal Quaternion PreviousRotation { get; set; } = Quaternion.Identity;
 
+    /// <summary>Whether the transform shows the body's pose itself, not a blend on the way to it.</summary>
+    internal bool DrawnAtRest { get; set; }
+
     internal List<Collider> Colliders { get; } = new();
 
     /// <summary>Pushes the body: a force, an impulse, a velocity change or an acceleration (see <see cref="ForceMode"/>).</summary>

@@ -72,6 +72,21 @@ public sealed class FixedStepTests
     }
 
     [Fact]
+    public void A_body_that_falls_asleep_is_drawn_exactly_where_it_rests()
+    {
+        using var fx = new EngineFixture(1f / 144f);
+        Application.TargetFrameRate = -1;
+        var floor = new GameObject("floor").AddComponent<BoxCollider>();
+        floor.Size = new Vector3(20f, 1f, 20f);
+        floor.Center = new Vector3(0f, -0.5f, 0f);
+        var rb = Ball(new Vector3(0f, 1f, 0f));
+        rb.Velocity = new Vector3(1f, 0f, 0f);
+        fx.StepUntil("the ball falls asleep", () => rb.IsSleeping, 2000);
+        fx.Step(10);
+        Assert.Equal((Vector3)rb.Body!.Position, rb.Transform.Position);
+    }
+
+    [Fact]
     public void A_ray_finds_a_body_where_the_simulation_has_it_not_where_it_is_drawn()
     {
         using var fx = new EngineFixture(1f / 144f);
