@@ -28,13 +28,43 @@ public sealed class BatchedDrawingTests : IClassFixture<WindowFixture>
         var merged = WindowFrames.Capture(window, fx, 3);
 
         Assert.True(window.Renderer.MeshDrawCalls < separateCalls, window.Renderer.MeshDrawCalls + " calls merged, " + separateCalls + " apart");
-        var differing = 0;
-        for (var y = 0; y < merged.Height; y++)
+        AssertSamePicture(separate, merged);
+    }
+
+    [Fact]
+    public void Copies_of_one_mesh_drawn_in_one_instanced_call_look_as_when_drawn_one_by_one()
+    {
+        var window = _fixture.Require();
+        using var fx = new EngineFixture();
+        fx.Engine.Draw = window.Draw;
+        var root = BuildScenery();
+        var copies = root.GetComponentsInChildren<MeshRenderer>().Where(r => r.Mesh!.Name == "Sphere").ToArray();
+        var shared = WindowFrames.Capture(window, fx, 3);
+        var sharedCalls = window.Renderer.MeshDrawCalls;
+
+        foreach (var r in copies)
         {
-            for (var x = 0; x < merged.Width; x++)
+            var m = r.Mesh!;
+            r.Mesh = new Mesh { Name = "own sphere", Vertices = m.Vertices, Normals = m.Normals, Uvs = m.Uvs, Colors = m.Colors, Triangles = m.Triangles };
+        }
+
+        var apart = WindowFrames.Capture(window, fx, 3);
+
+        Assert.Equal(4, copies.Length);
+        Assert.Equal(sharedCalls + copies.Length - 1, window.Renderer.MeshDrawCalls);
+        AssertSamePicture(apart, shared);
+    }
+
+    // Equal-depth ties may fall the other way on a pixel or two; lighting, fog and colours must not move.
+    private static void AssertSamePicture(Texture expected, Texture actual)
+    {
+        var differing = 0;
+        for (var y = 0; y < actual.Height; y++)
+        {
+            for (var x = 0; x < actual.Width; x++)
             {
-                var a = separate.GetPixel(x, y);
-                var b = merged.GetPixel(x, y);
+                var a = expected.GetPixel(x, y);
+                var b = actual.GetPixel(x, y);
                 if (MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B))) > 8f / 255f)
                 {
                     differing++;
@@ -42,9 +72,8 @@ public sealed class BatchedDrawingTests : IClassFixture<WindowFixture>
             }
         }
 
-        // Equal-depth ties may fall the other way on a pixel or two; lighting, fog and colours must not move.
-        Assert.True(differing <= merged.Width * merged.Height / 1000, differing + " pixels differ");
-        Assert.True(PictureStats.DistinctColors(merged) >= 8, "the picture is blank or nearly uniform");
+        Assert.True(differing <= actual.Width * actual.Height / 1000, differing + " pixels differ");
+        Assert.True(PictureStats.DistinctColors(actual) >= 8, "the picture is blank or nearly uniform");
     }
 
     [Fact]
@@ -83,7 +112,8 @@ public sealed class BatchedDrawingTests : IClassFixture<WindowFixture>
         Assert.Equal(Color.Black, picture.GetPixel(2, 2));
     }
 
-    // Lit, fogged shapes of three materials under a turned root, some turned and scaled unevenly.
+    // Lit, fogged shapes under a turned root, four copies of each of three mesh and material pairs, turned and
+    // scaled unevenly.
     private static GameObject BuildScenery()
     {
         var camera = new GameObject("camera").AddComponent<Camera>();
@@ -100,7 +130,7 @@ public sealed class BatchedDrawingTests : IClassFixture<WindowFixture>
         root.Transform.Position = new Vector3(0.5f, -1f, 2f);
         root.Transform.Rotation = Euler.ToQuaternion(0f, 12f, 0f);
         var materials = new[] { new Material(new Color(0.8f, 0.3f, 0.2f)), new Material(new Color(0.3f, 0.7f, 0.4f)), new Material(new Color(0.9f, 0.9f, 0.95f)) { EmissionColor = new Color(0.1f, 0.1f, 0.2f) } };
-        var meshes = new[] { Mesh.Cube(), Mesh.Sphere(12), Mesh.Cone(10), Mesh.Cylinder(10) };
+        var meshes = new[] { Mesh.Cube(), Mesh.Sphere(12), Mesh.Cone(10) };
         for (var i = 0; i < 12; i++)
         {
             var go = new GameObject("part" + i, root.Transform);

@@ -7,7 +7,10 @@ using UniformType = Raylib_cs.ShaderUniformDataType;
 
 namespace Glacivolt.Desktop.Rendering;
 
-/// <summary>The mesh shader: one directional light plus ambient, emission, an unlit switch and distance fog.</summary>
+/// <summary>
+/// The mesh shader: one directional light plus ambient, emission, an unlit switch and distance fog; in one
+/// variant per mesh, in another per batch of copies.
+/// </summary>
 internal sealed class LitShader : IDisposable
 {
     private const string VertexSource = """
@@ -30,6 +33,31 @@ internal sealed class LitShader : IDisposable
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // The same for many copies in one call: each copy's model matrix arrives as a vertex attribute and the
+    // projection uniform then holds only view × projection.
+    private const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragWorld = world.xyz;
+            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * world;
         }
         """;
 
@@ -80,12 +108,19 @@ internal sealed class LitShader : IDisposable
     private readonly int _fogColor;
     private readonly int _fogParams;
 
-    public LitShader()
+    /// <summary>Compiles the shader; <paramref name="instanced"/> makes the variant that draws many copies of a mesh per call.</summary>
+    public unsafe LitShader(bool instanced = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
         if (!Raylib.IsShaderValid(Shader))
         {
-            Log.Error("mesh shader did not compile; meshes draw with raylib's default shader");
+            Log.Error(instanced
+                ? "instanced mesh shader did not compile; repeated meshes are drawn one call each"
+                : "mesh shader did not compile; meshes draw with raylib's default shader");
+        }
+        else if (instanced)
+        {
+            Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         }
 
         _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
@@ -99,6 +134,9 @@ internal sealed class LitShader : IDisposable
     }
 
     public RlShader Shader { get; }
+
+    /// <summary>Whether the shader compiled.</summary>
+    public bool IsValid => Raylib.IsShaderValid(Shader);
 
     /// <summary>Sets what is the same for every mesh a camera draws: light, ambient, fog.</summary>
     public void SetFrame(Camera camera)

@@ -10,7 +10,8 @@ namespace Glacivolt.Desktop.Rendering;
 
 /// <summary>
 /// Draws the scene the engine holds: each enabled camera by depth, with the engine's own matrices, the meshes
-/// inside its frustum, opaque ones near to far, then transparent ones far to near, then particles and sprites, all through the anti-aliasing filter;
+/// inside its frustum, opaque ones near to far (copies of one mesh and material in one instanced call), then
+/// transparent ones far to near, then particles and sprites, all through the anti-aliasing filter;
 /// overlays (UI) come last, unfiltered.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
@@ -21,10 +22,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly LitShader _shader = new();
+    private readonly LitShader _instancedShader = new(instanced: true);
     private readonly BillboardPass _billboards;
     private readonly AntiAliasPass _antiAlias = new();
     private readonly Material _plainMaterial = new();
     private RlMaterial _material;
+    private RlMaterial _instancedMaterial;
+    private Matrix4x4[] _instances = new Matrix4x4[16];
     private float[] _opaqueKeys = new float[64];
     private MeshRenderer[] _opaque = new MeshRenderer[64];
     private float[] _transparentKeys = new float[64];
@@ -33,10 +37,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         _material = Raylib.LoadMaterialDefault();
-        if (Raylib.IsShaderValid(_shader.Shader))
+        if (_shader.IsValid)
         {
             _material.Shader = _shader.Shader;
         }
+
+        _instancedMaterial = Raylib.LoadMaterialDefault();
+        _instancedMaterial.Shader = _instancedShader.Shader;
 
         _billboards = new BillboardPass(_textures);
     }
@@ -97,10 +104,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();
+        _instancedShader.Dispose();
         _antiAlias.Dispose();
 
-        // The material's shader is ours and already released; only its map array is left to free.
+        // The materials' shaders are ours and already released; only their map arrays are left to free.
         Raylib.MemFree(_material.Maps);
+        Raylib.MemFree(_instancedMaterial.Maps);
     }
 
     private static void Clear(Camera camera, int width, int height)
@@ -138,6 +147,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // code may wind either way, so nothing is culled.
         Rlgl.DisableBackfaceCulling();
         _shader.SetFrame(camera);
+        _instancedShader.SetFrame(camera);
 
         var opaqueCount = 0;
         var transparentCount = 0;
@@ -176,7 +186,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Array.Sort(_opaqueKeys, _opaque, 0, opaqueCount);
         for (var i = 0; i < opaqueCount; i++)
         {
-            DrawRenderer(_opaque[i], _opaque[i].Material ?? _plainMaterial);
+            var r = _opaque[i];
+            if (r is null)
+            {
+                continue;
+            }
+
+            var copies = CollectCopies(i, opaqueCount);
+            if (copies > 1)
+            {
+                DrawInstanced(r.Mesh!, r.Material ?? _plainMaterial, copies);
+            }
+            else
+            {
+                DrawRenderer(r, r.Material ?? _plainMaterial);
+            }
+
             _opaque[i] = null!;
         }
 
@@ -202,6 +227,53 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelview);
+    }
+
+    // Gathers the transforms of the opaque renderer at first and of every later one showing the same mesh with
+    // the same material (taking those out of the list); returns how many were found.
+    private int CollectCopies(int first, int count)
+    {
+        var r = _opaque[first];
+        _instances[0] = RaylibConvert.ToRaylib(r.Transform.LocalToWorldMatrix);
+        if (!_instancedShader.IsValid)
+        {
+            return 1;
+        }
+
+        var copies = 1;
+        for (var i = first + 1; i < count; i++)
+        {
+            var other = _opaque[i];
+            if (other is null || !ReferenceEquals(other.Mesh, r.Mesh) || !ReferenceEquals(other.Material, r.Material))
+            {
+                continue;
+            }
+
+            if (copies == _instances.Length)
+            {
+                Array.Resize(ref _instances, copies * 2);
+            }
+
+            _instances[copies++] = RaylibConvert.ToRaylib(other.Transform.LocalToWorldMatrix);
+            _opaque[i] = null!;
+        }
+
+        return copies;
+    }
+
+    private void DrawInstanced(Mesh mesh, Material material, int copies)
+    {
+        if (!_meshes.TryGet(mesh, out var gpu))
+        {
+            return;
+        }
+
+        _instancedMaterial.Maps[0].Color = RaylibConvert.ToRaylib(material.Color);
+        _instancedMaterial.Maps[0].Texture = _textures.Get(material.Texture);
+        _instancedShader.SetMaterial(RaylibConvert.ToVector3(material.EmissionColor), material.Unlit);
+        Raylib.DrawMeshInstanced(gpu, _instancedMaterial, _instances, copies);
+        MeshDrawCalls++;
+        MeshTriangles += mesh.TriangleCount * copies;
     }
 
     private void DrawRenderer(MeshRenderer renderer, Material material)
