@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Glacivolt.Platform.Core;
 
 namespace Glacivolt.Platform.UI;
@@ -61,11 +60,19 @@ public sealed partial class EventSystem
         results.Clear();
         if (_raycasters.Count == 0)
         {
-            Guarded(_fallback, eventData, results);
-            if (results.Count > 1 && _fallback.AppendsBottomFirst())
+            // While each hit lies above the one before it, topmost first is the exact reverse: written so, it needs no sort.
+            var topmostFirst = _fallback.AppendsBottomFirst();
+            try
             {
-                // Each hit lies above the one before it: topmost first is the exact reverse.
-                CollectionsMarshal.AsSpan(results).Reverse();
+                _fallback.Raycast(eventData, results, topmostFirst);
+            }
+            catch (Exception e)
+            {
+                Log.Error("UI raycaster " + nameof(RectangleRaycaster) + " failed", e);
+            }
+
+            if (topmostFirst)
+            {
                 return;
             }
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Glacivolt.Platform.Core;
 using Glacivolt.Platform.Rendering;
 using Glacivolt.Platform.Tweening;
@@ -99,13 +100,17 @@ public abstract class Graphic : Behaviour, IColorTarget, IAlphaTarget
     // The groups and masks above change rarely: walk up again only after one of them, or the hierarchy, changed.
     private void RefreshHitFilter()
     {
-        var t = Transform;
-        if (_filterVersion == RaycastFilterVersion.Value && _filterTransformVersion == t.Version)
+        if (_filterVersion != RaycastFilterVersion.Value || _filterTransformVersion != Transform.Version)
         {
-            return;
+            KeepHitFilter();
         }
+    }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void KeepHitFilter()
+    {
         // A clean transform reports any later re-parenting above it through Version.
+        var t = Transform;
         _ = t.LocalToWorldMatrix;
         _groupsAllowRaycasts = CanvasGroup.AllowsRaycasts(t);
         _underMask = RectMask.AnyAbove(t);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Glacivolt.Platform.UI;
 
@@ -14,6 +15,7 @@ public sealed partial class RectTransform
     private int _inverseVersion = -1;
     private UiRect _hitRect;
     private Matrix4x4 _worldToLocal;
+    private float _keptWorldZ;
 
     /// <summary>The same rectangle as <see cref="Rect"/>, kept while nothing moves or changes layout, for hit tests over many rects.</summary>
     public UiRect HitRect
@@ -22,13 +24,7 @@ public sealed partial class RectTransform
         {
             if (_hitEpoch != s_layoutEpoch || _hitVersion != Version)
             {
-                EnsureLayout();
-
-                // Read the world matrix so the transform is clean: from then on any move of it or above it changes Version.
-                _ = LocalToWorldMatrix;
-                _hitRect = _rect;
-                _hitEpoch = s_layoutEpoch;
-                _hitVersion = Version;
+                KeepHitRect();
             }
 
             return _hitRect;
@@ -43,12 +39,36 @@ public sealed partial class RectTransform
             // Version is read after the matrix made the transform clean, so while it holds nothing has moved.
             if (_inverseVersion != Version)
             {
-                Matrix4x4.Invert(LocalToWorldMatrix, out _worldToLocal);
-                _inverseVersion = Version;
+                KeepWorldToLocal();
             }
 
             return ref _worldToLocal;
         }
+    }
+
+    /// <summary>The world position's depth, kept with <see cref="WorldToLocalKept"/> (read that first).</summary>
+    internal float KeptWorldZ => _keptWorldZ;
+
+    // The rare paths stay out of line so the checks above inline into the hit loops.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void KeepHitRect()
+    {
+        EnsureLayout();
+
+        // Read the world matrix so the transform is clean: from then on any move of it or above it changes Version.
+        _ = LocalToWorldMatrix;
+        _hitRect = _rect;
+        _hitEpoch = s_layoutEpoch;
+        _hitVersion = Version;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void KeepWorldToLocal()
+    {
+        var localToWorld = LocalToWorldMatrix;
+        Matrix4x4.Invert(localToWorld, out _worldToLocal);
+        _keptWorldZ = localToWorld.M43;
+        _inverseVersion = Version;
     }
 
     private static void MarkLayoutChanged() => s_layoutEpoch++;

@@ -21,10 +21,11 @@ public static class RectTransformUtility
     /// <summary>Where a screen point lands in <paramref name="rect"/>'s local plane; false when the ray misses it.</summary>
     public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, Camera? camera, out Vector2 local)
     {
+        ref readonly var worldToLocal = ref rect.WorldToLocalKept;
         Vector3 world;
         if (camera is null)
         {
-            world = new Vector3(screenPoint, rect.Position.Z);
+            world = new Vector3(screenPoint, rect.KeptWorldZ);
         }
         else
         {
@@ -47,7 +48,7 @@ public static class RectTransformUtility
             world = ray.GetPoint(t);
         }
 
-        var p = Vector3.Transform(world, rect.WorldToLocalKept);
+        var p = Vector3.Transform(world, worldToLocal);
         local = new Vector2(p.X, p.Y);
         return true;
     }

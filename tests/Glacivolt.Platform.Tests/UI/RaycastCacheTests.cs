@@ -162,13 +162,14 @@ public class RaycastCacheTests
         UiScene.Image("C1", bottom, Vector2.Zero, new Vector2(400f, 100f));
         fx.Step();
 
-        Assert.Equal("B1,A2,A1,C1", Hits());
+        // Each index counts the hits found before it, bottom first.
+        Assert.Equal("B1:3,A2:2,A1:1,C1:0", Hits(withIndex: true));
     }
 
-    private static string Hits()
+    private static string Hits(bool withIndex = false)
     {
         var results = new List<RaycastResult>();
         EventSystem.Current.RaycastAll(new PointerEventData { Position = Point }, results);
-        return string.Join(",", results.Select(r => r.GameObject!.Name));
+        return string.Join(",", results.Select(r => withIndex ? r.GameObject!.Name + ":" + r.Index : r.GameObject!.Name));
     }
 }
