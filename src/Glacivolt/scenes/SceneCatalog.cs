@@ -28,6 +28,7 @@ public static class SceneCatalog
         new(Boot, StartupObjects.Create, SceneTransition.Cut),
         new(Start, RoadSceneBuilder.Build, Fade),
         new(GalleryScene.Name, GalleryScene.Build, Fade),
+        new(EnemyGalleryScene.Name, EnemyGalleryScene.Build, Fade),
     ];
 
     /// <summary>Registers every scene with the engine's scene manager.</summary>

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Glacivolt.Art;
+using Glacivolt.Platform.Core;
+using Glacivolt.Platform.Physics;
+
+namespace Glacivolt.Scenes;
+
+/// <summary>
+/// The enemy gallery ("enemy-gallery"): the road scene with every enemy kind in the lanes, seen from the game's
+/// camera. The front rows run in place, the back row stands by, and a few stunt copies fall as ragdolls in turn.
+/// </summary>
+public static class EnemyGalleryScene
+{
+    public const string Name = "enemy-gallery";
+
+    /// <summary>Distance of the rows down the road, nearest first.</summary>
+    public static readonly float[] RowZ = { 21f, 33f, 45f };
+
+    /// <summary>The kinds whose stunt copies fall over, and the lanes they stand in on the last row.</summary>
+    private static readonly (int Kind, int Lane)[] Stunts = { (0, 1), (5, 2), (8, 3) };
+
+    public static void Build()
+    {
+        RoadSceneBuilder.Build();
+
+        // The road's surface as a floor for the ragdolls.
+        var floor = new GameObject("RagdollFloor").AddComponent<BoxCollider>();
+        floor.Transform.Position = new Vector3(0f, RoadLayout.SurfaceY, 60f);
+        floor.Size = new Vector3(2f * RoadLayout.RoadHalfWidth, 1f, 160f);
+        floor.Center = new Vector3(0f, -0.5f, 0f);
+
+        var holder = new GameObject("Enemies");
+        var templates = EnemyTemplates.All;
+        for (var i = 0; i < templates.Count; i++)
+        {
+            var row = i / RoadLayout.LaneX.Length;
+            var lane = i % RoadLayout.LaneX.Length;
+            var rig = Place(templates[i], holder.Transform, lane, RowZ[row]);
+            rig.Animator.SetBool(EnemyFigure.RunParameter, row < 2);
+        }
+
+        var director = holder.AddComponent<EnemyGalleryDirector>();
+        foreach (var (kind, lane) in Stunts)
+        {
+            var rig = Place(templates[kind], holder.Transform, lane, RowZ[2]);
+            rig.Animator.SetBool(EnemyFigure.RunParameter, true);
+            director.Add(rig);
+        }
+    }
+
+    private static EnemyRig Place(Template template, Transform parent, int lane, float z)
+    {
+        var go = template.Instantiate(parent);
+        go.Transform.Position = new Vector3(RoadLayout.LaneX[lane], RoadLayout.SurfaceY, z);
+        var rig = go.GetComponent<EnemyRig>()!;
+        ShowSkin(rig, (lane + (int)z) % Math.Max(rig.Skins.Count, 1));
+        return rig;
+    }
+
+    private static void ShowSkin(EnemyRig rig, int index)
+    {
+        if (index < rig.Skins.Count)
+        {
+            foreach (var item in rig.Skins[index].m_items)
+            {
+                item.SetActive(true);
+            }
+        }
+    }
+}
