@@ -116,7 +116,7 @@ public static class EnemyFigure
         body.IsKinematic = true;
         body.DetectCollisions = false;
         body.Mass = mass;
-        body.AngularDamping = 0.05f;
+        body.AngularDamping = 0.1f;
         rig.Bodies.Add(body);
         return bone.Transform;
     }
