@@ -6,8 +6,8 @@ internal static class Program
 {
     /// <summary>
     /// `frames [N]` runs the quick frame profiler, `startup` the start-up memory profile, `ragdolls [N]` the ragdoll
-    /// one, `downloads [N]` N fresh starts fetching every song, `window [W H N]` N frames of the start-up scene in
-    /// a real window; anything else goes to BenchmarkDotNet.
+    /// one, `enemies [N]` the enemy figures, `downloads [N]` N fresh starts fetching every song, `window [W H N]` N
+    /// frames of the start-up scene in a real window; anything else goes to BenchmarkDotNet.
     /// </summary>
     private static void Main(string[] args)
     {
@@ -38,6 +38,12 @@ internal static class Program
         if (args.Length > 0 && args[0] == "downloads")
         {
             DownloadProfiler.Run(args.Length > 1 && int.TryParse(args[1], out var runs) ? runs : 1);
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "enemies")
+        {
+            EnemyProfiler.Run(args.Length > 1 && int.TryParse(args[1], out var enemyFrames) ? enemyFrames : 1200);
             return;
         }
 
