@@ -33,7 +33,7 @@ public static class EnemyFigure
         rig.Look = look;
 
         var model = new GameObject(EnemyRig.ModelName, root.Transform);
-        model.Transform.LocalScale = new Vector3(look.Scale);
+        model.Transform.LocalScale = new Vector3(look.Scale * EnemyRig.FigureScale);
         rig.Model = model.Transform;
 
         var top = EnemyRig.ShoulderY(look);

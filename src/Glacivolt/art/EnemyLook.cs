@@ -10,7 +10,7 @@ public sealed class EnemyLook
 {
     public required string Name { get; init; }
 
-    /// <summary>Uniform size of the whole figure; 1 stands about 3.1 units tall.</summary>
+    /// <summary>Uniform size of the whole figure; 1 stands about 3.1 units tall before <see cref="EnemyRig.FigureScale"/>.</summary>
     public float Scale { get; init; } = 1f;
 
     public float ChestWidth { get; init; } = 0.48f;

@@ -15,6 +15,9 @@ public sealed class EnemyRig : Component
     /// <summary>Height of the boots, the soles to the top of the boot, in figure units.</summary>
     public const float BootHeight = 0.16f;
 
+    /// <summary>Size of every figure on the road, on top of its kind's own <see cref="EnemyLook.Scale"/>.</summary>
+    public const float FigureScale = 1.25f;
+
     /// <summary>Name of the object that carries the animator; its parent is the enemy's root.</summary>
     public const string ModelName = "Model";
 

@@ -56,7 +56,7 @@ public sealed class EnemyGalleryDirector : Behaviour
             if (down)
             {
                 EnemyRagdoll.TurnOn(stunt.Rig);
-                stunt.Rig.Spine2.GameObject.GetComponent<Glacivolt.Platform.Physics.Rigidbody>()!.Velocity = new Vector3(0f, 4f, 9f);
+                stunt.Rig.Spine2.GameObject.GetComponent<Glacivolt.Platform.Physics.Rigidbody>()!.Velocity = new Vector3(0f, 3f, 5f);
             }
             else
             {

@@ -16,12 +16,22 @@ public static class EnemyGalleryScene
     /// <summary>Distance of the rows down the road, nearest first.</summary>
     public static readonly float[] RowZ = { 21f, 33f, 45f };
 
-    /// <summary>The kinds whose stunt copies fall over, and the lanes they stand in on the last row.</summary>
-    private static readonly (int Kind, int Lane)[] Stunts = { (0, 1), (5, 2), (8, 3) };
+    private static readonly Vector3 CameraPosition = new(0f, RoadLayout.SurfaceY + 9f, -6f);
+    private static readonly Vector3 CameraLookAt = new(0f, RoadLayout.SurfaceY + 1f, 34f);
+
+    /// <summary>The kinds whose stunt copies fall over, standing between the lanes behind the second row so they show in its gaps.</summary>
+    private static readonly (int Kind, float X)[] Stunts = { (0, -1.75f), (5, 1.75f), (8, 5f) };
+
+    private const float StuntZ = 40f;
 
     public static void Build()
     {
         RoadSceneBuilder.Build();
+
+        // A little closer and lower than in play, so the figures fill the view.
+        var camera = GameObject.Find(RoadSceneBuilder.CameraName)!.Transform;
+        camera.Position = CameraPosition;
+        camera.LookAt(CameraLookAt);
 
         // The road's surface as a floor for the ragdolls.
         var floor = new GameObject("RagdollFloor").AddComponent<BoxCollider>();
@@ -35,25 +45,25 @@ public static class EnemyGalleryScene
         {
             var row = i / RoadLayout.LaneX.Length;
             var lane = i % RoadLayout.LaneX.Length;
-            var rig = Place(templates[i], holder.Transform, lane, RowZ[row]);
+            var rig = Place(templates[i], holder.Transform, RoadLayout.LaneX[lane], RowZ[row]);
             rig.Animator.SetBool(EnemyFigure.RunParameter, row < 2);
         }
 
         var director = holder.AddComponent<EnemyGalleryDirector>();
-        foreach (var (kind, lane) in Stunts)
+        foreach (var (kind, x) in Stunts)
         {
-            var rig = Place(templates[kind], holder.Transform, lane, RowZ[2]);
+            var rig = Place(templates[kind], holder.Transform, x, StuntZ);
             rig.Animator.SetBool(EnemyFigure.RunParameter, true);
             director.Add(rig);
         }
     }
 
-    private static EnemyRig Place(Template template, Transform parent, int lane, float z)
+    private static EnemyRig Place(Template template, Transform parent, float x, float z)
     {
         var go = template.Instantiate(parent);
-        go.Transform.Position = new Vector3(RoadLayout.LaneX[lane], RoadLayout.SurfaceY, z);
+        go.Transform.Position = new Vector3(x, RoadLayout.SurfaceY, z);
         var rig = go.GetComponent<EnemyRig>()!;
-        ShowSkin(rig, (lane + (int)z) % Math.Max(rig.Skins.Count, 1));
+        ShowSkin(rig, ((int)(x + 10f) + (int)z) % Math.Max(rig.Skins.Count, 1));
         return rig;
     }
 

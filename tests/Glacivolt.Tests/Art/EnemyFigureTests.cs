@@ -284,7 +284,11 @@ public sealed class EnemyFigureTests
         fx.Step();
         var enemies = GameObject.FindGameObjectsWithTag("Enemy");
         Assert.Equal(EnemyTemplates.All.Select(t => t.Name).ToHashSet(), enemies.Select(e => e.Name).ToHashSet());
-        Assert.All(enemies, e => Assert.Contains(e.Transform.Position.X, RoadLayout.LaneX));
+        foreach (var template in EnemyTemplates.All)
+        {
+            Assert.Contains(enemies, e => e.Name == template.Name && RoadLayout.LaneX.Contains(e.Transform.Position.X));
+        }
+
 
         var director = GameObject.Find("Enemies")!.GetComponent<EnemyGalleryDirector>()!;
         fx.StepUntil("a stunt figure lies as a ragdoll", () => director.Fallen > 0, 300);
@@ -304,7 +308,7 @@ public sealed class EnemyFigureTests
     private static float FigureHeight(EnemyRig rig)
     {
         var look = rig.Look;
-        return look.Scale * (look.HipHeight + look.TorsoHeight + (2f * look.HeadRadius) + 0.1f);
+        return look.Scale * EnemyRig.FigureScale * (look.HipHeight + look.TorsoHeight + (2f * look.HeadRadius) + 0.1f);
     }
 
     /// <summary>The widest angle, in degrees, between any two of the rotations.</summary>
