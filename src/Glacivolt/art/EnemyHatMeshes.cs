@@ -60,7 +60,7 @@ internal static class EnemyHatMeshes
                 EnemyShapes.Ball(b, main, c + new Vector3(0f, 0.42f * r, -0.12f * r), new Vector3(2.22f * r, 1.45f * r, 2.22f * r));
                 EnemyShapes.Box(b, main * 0.85f, c + new Vector3(0f, 0.05f * r, 1.0f * r), new Vector3(0.16f * r, 0.62f * r, 0.14f * r));
                 EnemyShapes.Box(b, main * 0.85f, c + new Vector3(0f, 1.08f * r, -0.1f * r), new Vector3(0.18f * r, 0.3f * r, 1.9f * r));
-                EnemyShapes.Ball(b, accent, c + new Vector3(0f, 1.35f * r, -0.2f * r), new Vector3(0.4f * r, 0.75f * r, 1.8f * r));
+                EnemyShapes.Ball(b, accent, c + new Vector3(0f, 1.5f * r, -0.25f * r), new Vector3(0.55f * r, 1.1f * r, 1.7f * r));
                 break;
             case EnemyHat.TopHat:
                 EnemyShapes.Drum(b, main, c + new Vector3(0f, 0.8f * r, 0f), 1.22f * r, 0.1f * r);
