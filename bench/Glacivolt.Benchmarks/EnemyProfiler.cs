@@ -53,8 +53,10 @@ public static class EnemyProfiler
         }
 
         var frame = 0;
+        var switchBytes = 0L;
         void Step()
         {
+            var beforeSwitch = GC.GetAllocatedBytesForCurrentThread();
             // Every 45 frames the next of the dying figures falls; each lies 1.5 s, then
             // stands up where it was taken out and runs again.
             if (ragdolls > 0 && frame % 45 == 0)
@@ -69,6 +71,8 @@ public static class EnemyProfiler
                     EnemyRagdoll.TurnOff(up, upPose);
                 }
             }
+
+            switchBytes += GC.GetAllocatedBytesForCurrentThread() - beforeSwitch;
 
             for (var i = 0; i < enemies.Count; i++)
             {
@@ -92,6 +96,7 @@ public static class EnemyProfiler
             Step();
         }
 
+        switchBytes = 0;
         var collections = GC.CollectionCount(0);
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var watch = new Stopwatch();
@@ -111,8 +116,8 @@ public static class EnemyProfiler
         var system = engine.FindSystem<PhysicsSystem>()!;
         Console.WriteLine(
             $"{Running} enemies running, {ragdolls} dying as ragdolls in turn ({system.BodyCount} bodies, {system.BuiltJointCount} joints): " +
-            $"{total / frames:F3} ms/frame mean, {worst:F3} ms worst, {(double)allocated / frames:F1} bytes allocated per frame, " +
-            $"{collections} gen-0 collections over {frames} frames");
+            $"{total / frames:F3} ms/frame mean, {worst:F3} ms worst, {(double)allocated / frames:F1} bytes allocated per frame ({allocated} in all), " +
+            $"{collections} gen-0 collections over {frames} frames ({switchBytes} bytes of it in the ragdoll switches)");
         engine.Shutdown();
     }
 }
