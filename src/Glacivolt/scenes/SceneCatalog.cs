@@ -29,6 +29,7 @@ public static class SceneCatalog
         new(Start, RoadSceneBuilder.Build, Fade),
         new(GalleryScene.Name, GalleryScene.Build, Fade),
         new(EnemyGalleryScene.Name, EnemyGalleryScene.Build, Fade),
+        new(CannonGallery.CannonGalleryScene.Name, CannonGallery.CannonGalleryScene.Build, Fade),
     ];
 
     /// <summary>Registers every scene with the engine's scene manager.</summary>
