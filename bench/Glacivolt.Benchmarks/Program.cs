@@ -7,7 +7,8 @@ internal static class Program
     /// <summary>
     /// `frames [N]` runs the quick frame profiler, `startup` the start-up memory profile, `ragdolls [N]` the ragdoll
     /// one, `enemies [N]` the enemy figures, `downloads [N]` N fresh starts fetching every song, `window [W H N]` N
-    /// frames of the start-up scene in a real window; anything else goes to BenchmarkDotNet.
+    /// frames of the start-up scene in a real window, `projectiles [N]` snowballs and impacts in flight; anything else
+    /// goes to BenchmarkDotNet.
     /// </summary>
     private static void Main(string[] args)
     {
@@ -50,6 +51,12 @@ internal static class Program
         if (args.Length > 0 && args[0] == "ragdolls")
         {
             RagdollProfiler.Run(args.Length > 1 && int.TryParse(args[1], out var frames) ? frames : 600);
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "projectiles")
+        {
+            ProjectileProfiler.Run(args.Length > 1 && int.TryParse(args[1], out var shots) ? shots : 3000);
             return;
         }
 
