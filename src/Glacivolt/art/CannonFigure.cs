@@ -67,7 +67,7 @@ public static class CannonFigure
 
         var crown = new GameObject(CrownFigure.ObjectName, root.Transform);
         crown.Transform.LocalPosition = CrownPosition;
-        crown.Transform.LocalScale = new Vector3(1.5f);
+        crown.Transform.LocalScale = new Vector3(1.25f);
         kit.Show(crown, CrownFigure.BuildMesh(kit), new Material(Color.White) { Name = "CrownShine", EmissionColor = PlayerPalette.Gold * 0.3f });
         crown.SetActive(false);
 

@@ -26,6 +26,9 @@ public sealed class CannonShowcase : Behaviour
     private static readonly int[] LaneOrder = { 2, 0, 3, 1, 4, 2, 4, 0 };
     private static readonly float[] Distances = { 46f, 70f, 58f, 90f, 52f, 110f, 64f };
 
+    // The golden ball lands near enough for its burst to fill the view.
+    private static readonly Vector3 FinalTarget = new(0f, RoadLayout.SurfaceY + 0.45f, 52f);
+
     private float _untilShot = 0.5f;
     private float _clock;
     private int _shots;
@@ -62,7 +65,7 @@ public sealed class CannonShowcase : Behaviour
         if (_untilShot <= 0f)
         {
             _untilShot += ShotInterval;
-            _target = NextTarget(_shots);
+            _target = IsFinal(_shots) ? FinalTarget : NextTarget(_shots);
             Human?.Anim.SetTrigger(PlayerFigure.HitTrigger);
             Cannon?.Anim.SetTrigger(CannonFigure.HitTrigger);
         }
@@ -94,11 +97,13 @@ public sealed class CannonShowcase : Behaviour
         var from = Cannon.BallStart.Position;
         var distance = Vector3.Distance(from, _target);
         var bend = ((from + _target) * 0.5f) + new Vector3(0f, 5f + (distance * 0.1f), 0f);
-        var final = FinalEvery > 0 && _shots % FinalEvery == FinalEvery - 1;
+        var final = IsFinal(_shots);
         Flights.Launch(from, bend, _target, FlightSeconds * (final ? 1.4f : 1f), final);
         Flights.PlayEffect(PlayEffects.CannonShootName, Cannon.ShotParticlePos.Position);
         _shots++;
     }
+
+    private bool IsFinal(int shot) => FinalEvery > 0 && shot % FinalEvery == FinalEvery - 1;
 
     private static Vector3 NextTarget(int shot)
         => new(RoadLayout.LaneX[LaneOrder[shot % LaneOrder.Length]], RoadLayout.SurfaceY + 0.45f, Distances[shot % Distances.Length]);

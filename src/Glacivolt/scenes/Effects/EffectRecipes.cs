@@ -38,16 +38,24 @@ internal static class EffectRecipes
         return go;
     }
 
+    /// <summary>A child object <paramref name="height"/> units above the effect's point.</summary>
+    public static GameObject Raised(string name, Transform parent, float height)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = new Vector3(0f, height, 0f);
+        return go;
+    }
+
     public static void MuzzlePuff(GameObject root, Texture sparkle)
     {
-        var puff = Burst(root, 16);
+        var puff = Burst(root, 22);
         puff.Shape = ParticleShape.Cone;
         puff.ShapeAngle = 24f;
         puff.ShapeRadius = 0.3f;
         puff.StartSpeed = new FloatRange(2.5f, 8f);
         puff.StartLifetime = new FloatRange(0.35f, 0.65f);
-        puff.StartSize = new FloatRange(0.7f, 1.2f);
-        puff.SizeOverLifetimeEnd = 2.6f;
+        puff.StartSize = new FloatRange(1f, 1.6f);
+        puff.SizeOverLifetimeEnd = 3f;
         puff.StartRotation = new FloatRange(0f, 360f);
         puff.StartColor = WinterPalette.Snow.WithAlpha(0.95f);
         puff.StartColorMax = WinterPalette.SnowBlue.WithAlpha(0.85f);
@@ -62,63 +70,88 @@ internal static class EffectRecipes
         flash.StartColor = new Color(0.85f, 0.95f, 1f, 0.9f);
         flash.Additive = true;
 
-        var flakes = Burst(new GameObject("Flakes", root.Transform), 14);
+        var flakes = Burst(new GameObject("Flakes", root.Transform), 20);
         flakes.Shape = ParticleShape.Cone;
         flakes.ShapeAngle = 38f;
         flakes.ShapeRadius = 0.25f;
         flakes.StartSpeed = new FloatRange(5f, 11f);
         flakes.StartLifetime = new FloatRange(0.3f, 0.55f);
-        flakes.StartSize = new FloatRange(0.2f, 0.38f);
+        flakes.StartSize = new FloatRange(0.35f, 0.6f);
         flakes.SizeOverLifetimeEnd = 0.3f;
-        flakes.StartColor = WinterPalette.Ice;
-        flakes.StartColorMax = Color.White;
+        flakes.StartRotation = new FloatRange(0f, 90f);
+        flakes.StartColor = WinterPalette.EdgeLine;
+        flakes.StartColorMax = WinterPalette.Ice;
         flakes.GravityModifier = 0.6f;
         flakes.Texture = sparkle;
-        flakes.Additive = true;
     }
 
     public static void SnowBurst(GameObject root, Texture sparkle)
     {
-        var mist = Burst(root, 10);
+        // Sparkles on the root; the soft layers sit higher, so the road does not cut off their lower halves.
+        var glints = Burst(root, 22);
+        glints.Shape = ParticleShape.Sphere;
+        glints.ShapeRadius = 0.8f;
+        glints.StartSpeed = new FloatRange(4f, 10f);
+        glints.StartLifetime = new FloatRange(0.35f, 0.7f);
+        glints.StartSize = new FloatRange(0.9f, 1.5f);
+        glints.SizeOverLifetimeEnd = 0.2f;
+        glints.StartRotation = new FloatRange(0f, 90f);
+        glints.StartColor = WinterPalette.EdgeLine;
+        glints.StartColorMax = WinterPalette.Ice;
+        glints.GravityModifier = 0.5f;
+        glints.Texture = sparkle;
+
+        var mist = Burst(Raised("Mist", root.Transform, 1.6f), 12);
         mist.Shape = ParticleShape.Sphere;
-        mist.ShapeRadius = 0.6f;
-        mist.StartSpeed = new FloatRange(1f, 3f);
+        mist.ShapeRadius = 0.9f;
+        mist.StartSpeed = new FloatRange(1.5f, 4f);
         mist.StartLifetime = new FloatRange(0.5f, 0.9f);
-        mist.StartSize = new FloatRange(1.3f, 2.1f);
+        mist.StartSize = new FloatRange(3.2f, 5f);
         mist.SizeOverLifetimeEnd = 1.9f;
         mist.StartRotation = new FloatRange(0f, 360f);
         mist.StartColor = WinterPalette.Snow.WithAlpha(0.9f);
         mist.StartColorMax = WinterPalette.SnowShade.WithAlpha(0.8f);
 
-        var chunks = Burst(Upward("Chunks", root.Transform), 28);
+        var chunks = Burst(Upward("Chunks", root.Transform), 32);
         chunks.Shape = ParticleShape.Cone;
         chunks.ShapeAngle = 50f;
         chunks.ShapeRadius = 0.4f;
-        chunks.StartSpeed = new FloatRange(5f, 11f);
+        chunks.StartSpeed = new FloatRange(8f, 18f);
         chunks.StartLifetime = new FloatRange(0.5f, 0.9f);
-        chunks.StartSize = new FloatRange(0.25f, 0.55f);
+        chunks.StartSize = new FloatRange(0.7f, 1.3f);
         chunks.SizeOverLifetimeEnd = 0.4f;
         chunks.StartColor = Color.White;
         chunks.StartColorMax = WinterPalette.SnowBlue;
         chunks.ColorOverLifetimeEnd = FadeBlue;
-        chunks.GravityModifier = 2.2f;
+        chunks.GravityModifier = 2.6f;
 
-        var glints = Burst(new GameObject("Glints", root.Transform), 12);
-        glints.Shape = ParticleShape.Sphere;
-        glints.ShapeRadius = 0.5f;
-        glints.StartSpeed = new FloatRange(2f, 5f);
-        glints.StartLifetime = new FloatRange(0.3f, 0.6f);
-        glints.StartSize = new FloatRange(0.3f, 0.5f);
-        glints.SizeOverLifetimeEnd = 0.2f;
-        glints.StartColor = WinterPalette.Ice;
-        glints.StartColorMax = Color.White;
-        glints.Texture = sparkle;
-        glints.Additive = true;
+        var flash = Burst(Raised("Flash", root.Transform, 2.2f), 2);
+        flash.Shape = ParticleShape.Point;
+        flash.StartSpeed = 0f;
+        flash.StartLifetime = new FloatRange(0.1f, 0.15f);
+        flash.StartSize = new FloatRange(5f, 6.5f);
+        flash.SizeOverLifetimeEnd = 1.4f;
+        flash.StartColor = new Color(0.8f, 0.93f, 1f, 0.85f);
+        flash.Additive = true;
+
     }
 
     public static void BigBurst(GameObject root, Texture sparkle)
     {
-        var mist = Burst(root, 30);
+        var gold = Burst(root, 60);
+        gold.Shape = ParticleShape.Sphere;
+        gold.ShapeRadius = 1f;
+        gold.StartSpeed = new FloatRange(6f, 16f);
+        gold.StartLifetime = new FloatRange(0.45f, 0.9f);
+        gold.StartSize = new FloatRange(0.8f, 1.4f);
+        gold.SizeOverLifetimeEnd = 0.3f;
+        gold.StartRotation = new FloatRange(0f, 360f);
+        gold.StartColor = PlayerPalette.Gold;
+        gold.StartColorMax = PlayerPalette.GoldDeep;
+        gold.GravityModifier = 0.8f;
+        gold.Texture = sparkle;
+
+        var mist = Burst(Raised("Mist", root.Transform, 4.5f), 30);
         mist.Shape = ParticleShape.Sphere;
         mist.ShapeRadius = 2f;
         mist.StartSpeed = new FloatRange(3f, 8f);
@@ -129,7 +162,7 @@ internal static class EffectRecipes
         mist.StartColor = WinterPalette.Snow.WithAlpha(0.92f);
         mist.StartColorMax = WinterPalette.SnowBlue.WithAlpha(0.85f);
 
-        var flash = Burst(new GameObject("Flash", root.Transform), 2);
+        var flash = Burst(Raised("Flash", root.Transform, 4.5f), 2);
         flash.Shape = ParticleShape.Point;
         flash.StartSpeed = 0f;
         flash.StartLifetime = new FloatRange(0.16f, 0.22f);
@@ -151,19 +184,6 @@ internal static class EffectRecipes
         chunks.ColorOverLifetimeEnd = FadeBlue;
         chunks.GravityModifier = 2.5f;
 
-        var gold = Burst(new GameObject("Confetti", root.Transform), 60);
-        gold.Shape = ParticleShape.Sphere;
-        gold.ShapeRadius = 1f;
-        gold.StartSpeed = new FloatRange(6f, 16f);
-        gold.StartLifetime = new FloatRange(0.45f, 0.9f);
-        gold.StartSize = new FloatRange(0.45f, 0.85f);
-        gold.SizeOverLifetimeEnd = 0.3f;
-        gold.StartRotation = new FloatRange(0f, 360f);
-        gold.StartColor = PlayerPalette.Gold;
-        gold.StartColorMax = WinterPalette.Ice;
-        gold.GravityModifier = 0.8f;
-        gold.Texture = sparkle;
-        gold.Additive = true;
     }
 
     /// <summary>The snowball's streak: soft dots laid along its path that shrink and fade.</summary>
