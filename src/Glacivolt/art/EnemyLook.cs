@@ -48,6 +48,9 @@ public sealed class EnemyLook
 
     public Color Face { get; init; } = WinterPalette.Skin;
 
+    /// <summary>Hair on top of the head, for kinds whose hats leave it bare; null for none.</summary>
+    public Color? Hair { get; init; }
+
     /// <summary>Colour of the scarf, belly patch, plate or crystals the gear adds.</summary>
     public Color GearColor { get; init; } = WinterPalette.Snow;
 

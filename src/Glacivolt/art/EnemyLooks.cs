@@ -37,7 +37,7 @@ public static class EnemyLooks
             Name = "Ene2", Scale = 1.16f, ChestWidth = 0.38f, ChestDepth = 0.28f, LegLength = 1.3f, LegRadius = 0.14f,
             ArmLength = 1.05f, ArmRadius = 0.11f, HeadRadius = 0.32f, HipWidth = 0.2f,
             Coat = Color.FromHex("3D7DD8"), Trim = Color.FromHex("D9E7F5"), Trousers = Color.FromHex("37414F"),
-            Gear = EnemyGear.LongScarf, GearColor = Color.FromHex("F2B33D"),
+            Gear = EnemyGear.LongScarf, GearColor = Color.FromHex("F2B33D"), Hair = Color.FromHex("8C4A2F"),
             Stride = 46f, RunCycle = 0.56f,
             Skins =
             [

@@ -162,6 +162,11 @@ public sealed class EnemyMeshes
             EnemyShapes.Ball(b, Color.Lerp(k.Face, Color.FromHex("F07F7F"), 0.45f), c + new Vector3(side * 0.56f * r, -0.25f * r, 0.76f * r), new Vector3(0.24f * r, 0.16f * r, 0.1f * r), low: true);
         }
 
+        if (k.Hair is { } hair)
+        {
+            EnemyShapes.Ball(b, hair, c + new Vector3(0f, 0.32f * r, -0.12f * r), new Vector3(2.1f * r, 1.45f * r, 2.05f * r));
+        }
+
         var gear = k.Gear;
         if ((gear & EnemyGear.CarrotNose) != 0)
         {
