@@ -28,7 +28,7 @@ public static class HumanMotions
     }
 
     /// <summary>
-    /// A quick overhand push: the right arm draws back, thrusts forward by <see cref="ReleaseTime"/> with the body
+    /// A quick push: the right arm draws back, thrusts out in front and up (so it shows above the shoulder from behind) by <see cref="ReleaseTime"/> with the body
     /// turning into it, holds a beat, and eases back to rest.
     /// </summary>
     public static void Hit(float t, ref HumanPose p)
@@ -56,8 +56,8 @@ public static class HumanMotions
 
         var back = MathF.Max(-drive, 0f);
         var forward = MathF.Max(drive, 0f);
-        p.RightArm = new Vector3((60f * back) - (150f * forward), 0f, 12f + (25f * back) - (4f * forward));
-        p.RightForeArm = new Vector3((-70f * back) - (10f * forward), 0f, 0f);
+        p.RightArm = new Vector3((60f * back) - (128f * forward), 0f, 12f + (25f * back) - (6f * forward));
+        p.RightForeArm = new Vector3((-70f * back) - (8f * forward), 0f, 0f);
         p.LeftArm = new Vector3(-35f * forward + (10f * back), 0f, -25f - (15f * forward));
         p.LeftForeArm = new Vector3(-40f * forward - 10f, 0f, 0f);
         p.Spine = new Vector3((12f * forward) - (6f * back), (-14f * forward) + (18f * back), 0f);

@@ -33,7 +33,7 @@ public sealed class CannonFigureTests
         Assert.Equal(0f, Vector3.Cross(Vector3.Normalize(muzzle - barrel), cannon.Barrel.Forward).Length(), 3);
     }
 
-    /// <summary>Frames between triggers (-1 ends the list), and the shots expected.</summary>
+    /// <summary>Frames waited before each trigger, and the shots expected.</summary>
     [Theory]
     [InlineData(new[] { 0 }, 1)]
     [InlineData(new[] { 0, 3 }, 2)]

@@ -26,8 +26,10 @@ public sealed class PlayEffectsTests
     public void The_snowball_carries_its_tag_trail_and_hidden_final_effect()
     {
         using var fx = new EngineFixture();
-        var effects = new PlayEffects(new ArtKit());
+        var fitted = new List<GameObject>();
+        var effects = new PlayEffects(new ArtKit(), fitted.Add);
         var ball = effects.SnowBall.Instantiate();
+        Assert.Equal(new[] { ball }, fitted);
         Assert.Equal(PlayEffects.SnowBallName, ball.Name);
         Assert.True(ball.CompareTag(PlayEffects.BallTag));
         Assert.NotNull(ball.GetComponentInChildren<MeshRenderer>());

@@ -72,6 +72,31 @@ public sealed class PlayerFigureTests
     }
 
     [Fact]
+    public void The_push_is_fully_out_when_the_cannon_fires()
+    {
+        using var fx = new EngineFixture();
+        var station = PlayerStation.Build(new ArtKit());
+        var rig = station.Human;
+        fx.Step(10);
+
+        // How far the hand has swung from where it hangs: furthest at the moment of the shot.
+        var rest = Local(rig, rig.RightHand);
+        var atShot = float.NaN;
+        station.Cannon.Shot += () => atShot = Vector3.Distance(rest, Local(rig, rig.RightHand));
+        rig.Anim.SetTrigger(PlayerFigure.HitTrigger);
+        station.Cannon.Anim.SetTrigger(CannonFigure.HitTrigger);
+        var furthest = float.MinValue;
+        for (var i = 0; i < 30; i++)
+        {
+            fx.Step();
+            furthest = MathF.Max(furthest, Vector3.Distance(rest, Local(rig, rig.RightHand)));
+        }
+
+        Assert.True(furthest > 1f, "the hand swings out: " + furthest);
+        Assert.InRange(atShot, furthest - 0.05f, furthest);
+    }
+
+    [Fact]
     public void Win_true_holds_the_cheer_and_false_returns_to_idle()
     {
         using var fx = new EngineFixture();

@@ -24,9 +24,15 @@ public sealed class PlayEffects
     /// <summary>Diameter of a snowball in world units.</summary>
     public const float BallSize = 0.9f;
 
-    /// <summary>Builds the shared art and the four templates.</summary>
-    public PlayEffects(ArtKit kit)
+    private readonly Action<GameObject>? _fitBall;
+
+    /// <summary>
+    /// Builds the shared art and the four templates; <paramref name="fitBall"/>, when given, finishes every snowball
+    /// copy (the game adds its flight behaviour there).
+    /// </summary>
+    public PlayEffects(ArtKit kit, Action<GameObject>? fitBall = null)
     {
+        _fitBall = fitBall;
         BallMesh = BuildBallMesh(kit);
         BallMaterial = kit.Painted;
         Sparkle = EffectTextures.Sparkle();
@@ -84,6 +90,7 @@ public sealed class PlayEffects
         EffectRecipes.FinalGlow(final, Sparkle);
         final.SetActive(false);
         root.AddComponent<ParticleGroup>();
+        _fitBall?.Invoke(root);
     }
 
     private void BuildEffect(GameObject root, Action<GameObject, Texture> recipe)
