@@ -78,6 +78,41 @@ public sealed class PlayEffectsTests
         Assert.Equal(0, group.ParticleCount);
     }
 
+    [Theory]
+    [InlineData(PlayEffects.CannonShootName)]
+    [InlineData(PlayEffects.ExplosionHitName)]
+    [InlineData(PlayEffects.BoatExplosionName)]
+    public void An_effect_taken_from_the_pool_and_played_by_its_root_shows_every_layer_fresh_each_time(string name)
+    {
+        using var fx = new EngineFixture();
+        var pool = MakePool(new PlayEffects(new ArtKit()), 1);
+        var places = new[] { new Vector3(-6.5f, -23f, 40f), new Vector3(6.5f, -23f, 120f) };
+        GameObject? first = null;
+        foreach (var place in places)
+        {
+            var go = pool.GetFreeObjectPool(name, place, true)!;
+            first ??= go;
+            Assert.Same(first, go);
+            var group = go.GetComponent<ParticleGroup>()!;
+            Assert.Equal(0, group.ParticleCount);
+            go.GetComponent<ParticleSystem>()!.Play();
+            fx.Step(2);
+
+            Assert.All(group.Systems, s => Assert.True(s.ParticleCount > 0, s.GameObject.Name + " shows"));
+            foreach (var system in group.Systems)
+            {
+                foreach (var p in system.Particles)
+                {
+                    Assert.True(Vector3.Distance(p.Position, place) < 8f, system.GameObject.Name + " particle at " + p.Position + ", far from " + place);
+                }
+            }
+
+            // Kept out for the second the game keeps it, then handed back.
+            fx.Step(58);
+            go.SetActive(false);
+        }
+    }
+
     [Fact]
     public void Copies_of_a_template_share_their_meshes_materials_and_pictures()
     {
