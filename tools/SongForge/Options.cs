@@ -5,9 +5,12 @@ internal sealed record Options(string Output, string SoundFont, string? Only, bo
 {
     internal const string DefaultSoundFont = "/usr/share/sounds/sf2/FluidR3_GM.sf2";
 
+    /// <summary>The bundled songs' folder, content/songs under the repository root.</summary>
+    internal static string SongsFolder => Path.Combine(RepositoryRoot(), "content", "songs");
+
     internal static Options? Parse(string[] args)
     {
-        var output = Path.Combine(RepositoryRoot(), "content", "songs");
+        var output = SongsFolder;
         var soundFont = DefaultSoundFont;
         string? only = null;
         var audio = true;

@@ -8,10 +8,22 @@ using NLayer;
 // SongForge [--out DIR] [--soundfont FILE] [--only Name_NN] [--no-audio] [--kbps N]
 // Writes every song's note file (<Name_NN>.bin, a Standard MIDI File) and, unless --no-audio, its audio
 // (<Name_NN>.mp3), then songs.json. With --only, the audio of the other songs is left as it is.
+// SongForge detect SONG OUT.bin | SongForge evaluate [DIR]: notes made from audio alone, and how they compare.
+if (args.Length == 3 && args[0] == "detect")
+{
+    return DetectCommand.Run(args[1], args[2]);
+}
+
+if (args.Length is 1 or 2 && args[0] == "evaluate")
+{
+    return EvaluateCommand.Run(args.Length == 2 ? args[1] : Options.SongsFolder);
+}
+
 var options = Options.Parse(args);
 if (options is null)
 {
     Console.Error.WriteLine("usage: SongForge [--out DIR] [--soundfont FILE] [--only Name_NN] [--no-audio] [--kbps N]");
+    Console.Error.WriteLine("       SongForge detect SONG.mp3 OUT.bin | SongForge evaluate [DIR]");
     return 2;
 }
 
