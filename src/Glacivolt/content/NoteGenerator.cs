@@ -97,10 +97,19 @@ public static class NoteGenerator
         var end = Math.Min(envelope.Count, (int)((onsets[^1].Seconds + envelope.LatencySeconds) / frameSeconds) + 3);
         var tempo = TempoEstimator.Estimate(novelty, frameSeconds, start, end, onsets);
         var beatFrames = BeatTracker.Track(novelty, tempo, start, end);
+        // Beats sit on flux peaks; move them back by the typical rise so they line up with the onsets.
+        var rises = new double[onsets.Count];
+        for (var i = 0; i < rises.Length; i++)
+        {
+            rises[i] = onsets[i].RiseSeconds;
+        }
+
+        Array.Sort(rises);
+        var rise = rises[rises.Length / 2];
         var beats = new double[beatFrames.Count];
         for (var i = 0; i < beats.Length; i++)
         {
-            beats[i] = envelope.Seconds(beatFrames[i]);
+            beats[i] = envelope.Seconds(beatFrames[i]) - rise;
         }
 
         var bpm = OpeningBpm(beats, 60.0 / (tempo.OpeningPeriod * frameSeconds));

@@ -8,7 +8,7 @@ namespace Glacivolt.Content;
 internal static class NoteThinner
 {
     /// <summary>Notes per second the chart aims for (playable on the easy tab, which serves one note per 0.4 s at most).</summary>
-    internal const double TargetNotesPerSecond = 2.0;
+    internal const double TargetNotesPerSecond = 2.3;
 
     /// <summary>An onset this close to a grid point of a steady stretch is moved onto it.</summary>
     internal const double SnapSeconds = 0.025;
@@ -17,7 +17,7 @@ internal static class NoteThinner
     private const double SteadyShare = 0.06;
 
     /// <summary>Onsets on a beat weigh this much more than others: the beat is what a player feels.</summary>
-    private const float BeatBonus = 1.0f;
+    private const float BeatBonus = 1.25f;
 
     /// <summary>The onsets moved onto the beat grid where it is steady, with their strength weighted by where they fall.</summary>
     internal static List<Onset> Snap(IReadOnlyList<Onset> onsets, IReadOnlyList<double> trackedBeats)

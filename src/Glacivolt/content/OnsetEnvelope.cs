@@ -39,7 +39,7 @@ internal sealed class OnsetEnvelope
 
     internal double FrameSeconds { get; }
 
-    /// <summary>How long after a sound starts its frame's flux peaks; subtracted to give the onset's time.</summary>
+    /// <summary>How long after a sound starts the flux peaks (negative: before); subtracted to give the onset's time.</summary>
     internal double LatencySeconds { get; }
 
     /// <summary>Whether the recording holds no sound at all.</summary>
@@ -69,8 +69,9 @@ internal sealed class OnsetEnvelope
         }
 
         var rms = Math.Sqrt(sum / Math.Max(1, mono.Length));
-        // The flux peaks once the new sound fills the leading half of the window; measured on clicks.
-        var latency = size * 0.25 / rate;
+        // The flux climbs while a new sound is still entering the leading part of the window, well before the
+        // frame's centre reaches it: through half its peak some three eighths of a window early, measured on clicks.
+        var latency = -0.373 * size / rate;
         if (rms < 1e-6)
         {
             return new OnsetEnvelope(flux, level, hop / rate, latency, silent: true);
@@ -130,7 +131,8 @@ internal sealed class OnsetEnvelope
                     }
 
                     level[frame] = sound;
-                    if (frame < Lag)
+                    // A window that reaches back past the start would hear the recording begin as an onset.
+                    if (frame < Lag || frame * hop < half)
                     {
                         continue;
                     }

@@ -2,12 +2,15 @@ namespace Glacivolt.Content;
 
 /// <summary>
 /// Picks onsets from an <see cref="OnsetEnvelope"/>: local maxima that rise well above the mean of the flux
-/// around them, timed between frames by a parabola through the peak and its neighbours.
+/// around them and are followed by more sound, timed where the flux climbs through half the peak.
 /// </summary>
 internal static class OnsetPicker
 {
     /// <summary>A peak must be the largest value this far either side of it.</summary>
     internal const double PeakRadiusSeconds = 0.03;
+
+    /// <summary>Longest rise to a peak that is followed back to find where the onset began.</summary>
+    private const double RiseSeconds = 0.04;
 
     /// <summary>How far before a peak the sound level is compared with twice as far after it.</summary>
     private const double GrowthSeconds = 0.02;
@@ -54,6 +57,7 @@ internal static class OnsetPicker
         var globalMean = (float)(total / flux.Length);
         var radius = Math.Max(1, (int)Math.Round(PeakRadiusSeconds / envelope.FrameSeconds));
         var reach = Math.Max(1, (int)Math.Round(GrowthSeconds / envelope.FrameSeconds));
+        var back = Math.Max(1, (int)Math.Round(RiseSeconds / envelope.FrameSeconds));
         for (var i = 1; i < flux.Length - 1; i++)
         {
             var v = flux[i];
@@ -64,11 +68,19 @@ internal static class OnsetPicker
                 continue;
             }
 
-            var a = flux[i - 1];
-            var c = flux[i + 1];
-            var curve = a - 2 * v + c;
-            var shift = curve < 0 ? Math.Clamp(0.5 * (a - c) / curve, -0.5, 0.5) : 0.0;
-            onsets.Add(new Onset(envelope.Seconds(i + shift), v - floor));
+            // The onset is where the flux rises through half the peak's height above its surroundings: a sound
+            // with a slow attack peaks late, but starts to rise about when it starts.
+            var half = floor + 0.5f * (v - floor);
+            var j = i;
+            while (j > 1 && i - j < back && flux[j - 1] >= half)
+            {
+                j--;
+            }
+
+            var below = flux[j - 1];
+            var frame = flux[j] > below ? j - 1 + (half - below) / (double)(flux[j] - below) : j;
+            var start = Math.Min(frame, i);
+            onsets.Add(new Onset(envelope.Seconds(start), v - floor, (i - start) * envelope.FrameSeconds));
         }
 
         return onsets;
