@@ -42,6 +42,9 @@ internal sealed class OnsetEnvelope
     /// <summary>How long after a sound starts the flux peaks (negative: before); subtracted to give the onset's time.</summary>
     internal double LatencySeconds { get; }
 
+    /// <summary>The steady flux taken away from every frame (what noise alone gives).</summary>
+    internal float NoiseFloor { get; private init; }
+
     /// <summary>Whether the recording holds no sound at all.</summary>
     internal bool IsSilent { get; }
 
@@ -159,7 +162,38 @@ internal sealed class OnsetEnvelope
             ArrayPool<Complex>.Shared.Return(spectra);
         }
 
-        return new OnsetEnvelope(flux, level, hop / rate, latency, silent: false);
+        var noise = RemoveFloor(flux);
+        return new OnsetEnvelope(flux, level, hop / rate, latency, silent: false) { NoiseFloor = noise };
+    }
+
+    /// <summary>
+    /// Takes away the flux that steady noise adds to every frame, the level that a fifth of the sounding frames
+    /// stay under, and gives that level. Music rises from it at onsets; noise alone hardly leaves it.
+    /// </summary>
+    private static float RemoveFloor(float[] flux)
+    {
+        var sounding = new List<float>(flux.Length);
+        foreach (var v in flux)
+        {
+            if (v > 0)
+            {
+                sounding.Add(v);
+            }
+        }
+
+        if (sounding.Count == 0)
+        {
+            return 0f;
+        }
+
+        sounding.Sort();
+        var floor = sounding[sounding.Count / 5];
+        for (var i = 0; i < flux.Length; i++)
+        {
+            flux[i] = MathF.Max(0f, flux[i] - floor);
+        }
+
+        return floor;
     }
 
     private static float Sample(float[] signal, int length, int index) =>

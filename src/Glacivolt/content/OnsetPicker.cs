@@ -38,7 +38,8 @@ internal static class OnsetPicker
         return novelty;
     }
 
-    /// <summary>The onsets of <paramref name="envelope"/> in time order.</summary>
+    /// <summary>The onsets of <paramref name="envelope"/> in time order; a peak must also stand at least the noise
+    /// floor above it (twice the floor in all), which the wobble of noise alone seldom does.</summary>
     internal static List<Onset> Pick(OnsetEnvelope envelope, float[] localMean)
     {
         var flux = envelope.Flux;
@@ -62,7 +63,7 @@ internal static class OnsetPicker
         {
             var v = flux[i];
             var floor = localMean[i];
-            if (v < floor * MeanFactor || v - floor < GlobalFactor * globalMean || !IsPeak(flux, i, radius)
+            if (v < floor * MeanFactor || v - floor < GlobalFactor * globalMean || v < envelope.NoiseFloor || !IsPeak(flux, i, radius)
                 || !Grows(envelope.Level, i, reach))
             {
                 continue;
