@@ -7,8 +7,8 @@ internal static class Program
     /// <summary>
     /// `frames [N]` runs the quick frame profiler, `startup` the start-up memory profile, `ragdolls [N]` the ragdoll
     /// one, `enemies [N]` the enemy figures, `downloads [N]` N fresh starts fetching every song, `window [W H N]` N
-    /// frames of the start-up scene in a real window, `projectiles [N]` snowballs and impacts in flight; anything else
-    /// goes to BenchmarkDotNet.
+    /// frames of the start-up scene in a real window, `projectiles [N]` snowballs and impacts in flight, `notegen [N]`
+    /// the note generator's time and memory; anything else goes to BenchmarkDotNet.
     /// </summary>
     private static void Main(string[] args)
     {
@@ -45,6 +45,12 @@ internal static class Program
         if (args.Length > 0 && args[0] == "enemies")
         {
             EnemyProfiler.Run(args.Length > 1 && int.TryParse(args[1], out var enemyFrames) ? enemyFrames : 1200);
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "notegen")
+        {
+            NoteGenerationProfiler.Run(args.Length > 1 && int.TryParse(args[1], out var noteRuns) ? noteRuns : 10);
             return;
         }
 

@@ -11,6 +11,12 @@ public static class NoteGenerator
     /// <summary>Audio shorter than this makes no level worth playing.</summary>
     public const double MinimumSeconds = 5;
 
+    /// <summary>Audio with fewer onsets than this a second over its length holds no rhythm to play.</summary>
+    public const double MinimumOnsetsPerSecond = 0.5;
+
+    /// <summary>Onsets weaker than this share of the median onset are left out.</summary>
+    private const float WeakShare = 0.05f;
+
     /// <summary>How much closer than the gap two notes may be chosen before they are spread apart.</summary>
     private const double SlackSeconds = 0.006;
 
@@ -85,10 +91,17 @@ public static class NoteGenerator
 
         var envelope = OnsetEnvelope.Compute(mono, sampleRate);
         var novelty = OnsetPicker.Novelty(envelope, out var localMean);
-        var onsets = OnsetPicker.Pick(envelope, localMean);
-        if (onsets.Count < 2)
+        var onsets = WithoutWeak(OnsetPicker.Pick(envelope, localMean));
+        if (envelope.IsSilent)
         {
-            error = envelope.IsSilent ? "audio is silent" : "no note onsets found in the audio";
+            error = "audio is silent";
+            return null;
+        }
+
+        if (onsets.Count < Math.Max(2, duration * MinimumOnsetsPerSecond))
+        {
+            // Noise, or sound that never changes: the odd peak left is no rhythm to play.
+            error = $"too few note onsets found in the audio: {onsets.Count} in {duration:0.0} s";
             return null;
         }
 
@@ -159,6 +172,26 @@ public static class NoteGenerator
 
         error = "";
         return new GeneratedNotes(writer.Write(keptTicks, velocities), keptTimes, bpm, beats, onsets.Count, duration);
+    }
+
+    /// <summary>The onsets less those far weaker than the recording's usual ones: noise or the tail of a sound, not notes.</summary>
+    private static List<Onset> WithoutWeak(List<Onset> onsets)
+    {
+        if (onsets.Count == 0)
+        {
+            return onsets;
+        }
+
+        var strengths = new float[onsets.Count];
+        for (var i = 0; i < strengths.Length; i++)
+        {
+            strengths[i] = onsets[i].Strength;
+        }
+
+        Array.Sort(strengths);
+        var weakest = strengths[strengths.Length / 2] * WeakShare;
+        onsets.RemoveAll(o => o.Strength < weakest);
+        return onsets;
     }
 
     /// <summary>The tempo of the first beats, by a straight line fitted through them; <paramref name="fallback"/> when there are too few.</summary>

@@ -23,6 +23,7 @@ internal static class NoteThinner
     internal static List<Onset> Snap(IReadOnlyList<Onset> onsets, IReadOnlyList<double> trackedBeats)
     {
         var beats = Smooth(trackedBeats);
+        Align(beats, onsets);
         var snapped = new List<Onset>(onsets.Count);
         var k = 0;
         foreach (var onset in onsets)
@@ -75,6 +76,47 @@ internal static class NoteThinner
         }
 
         return unique;
+    }
+
+    /// <summary>
+    /// Shifts the whole grid by the median distance from it of the onsets near a beat, so that the grid lies on
+    /// the onsets themselves rather than where the tracker's frames put it.
+    /// </summary>
+    private static void Align(double[] beats, IReadOnlyList<Onset> onsets)
+    {
+        if (beats.Length < 2)
+        {
+            return;
+        }
+
+        var offsets = new List<double>();
+        var k = 0;
+        foreach (var onset in onsets)
+        {
+            while (k + 1 < beats.Length && beats[k + 1] <= onset.Seconds)
+            {
+                k++;
+            }
+
+            var nearest = k + 1 < beats.Length && beats[k + 1] - onset.Seconds < onset.Seconds - beats[k] ? beats[k + 1] : beats[k];
+            var offset = onset.Seconds - nearest;
+            if (Math.Abs(offset) <= SnapSeconds)
+            {
+                offsets.Add(offset);
+            }
+        }
+
+        if (offsets.Count == 0)
+        {
+            return;
+        }
+
+        offsets.Sort();
+        var shift = offsets[offsets.Count / 2];
+        for (var i = 0; i < beats.Length; i++)
+        {
+            beats[i] += shift;
+        }
     }
 
     /// <summary>

@@ -11,7 +11,7 @@ namespace Glacivolt.Content;
 internal sealed class OnsetEnvelope
 {
     /// <summary>Spacing of the analysis frames in seconds (about).</summary>
-    internal const double TargetHopSeconds = 0.005;
+    internal const double TargetHopSeconds = 0.01;
 
     /// <summary>The sound is averaged down to about this rate before analysis; onsets need no more.</summary>
     private const int AnalysisRate = 22050;
@@ -58,7 +58,7 @@ internal sealed class OnsetEnvelope
     {
         var factor = Math.Max(1, (int)Math.Round(sampleRate / (double)AnalysisRate));
         var rate = sampleRate / (double)factor;
-        var size = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(64, rate * 0.04));
+        var size = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(64, rate * 0.02));
         var hop = Math.Max(1, (int)Math.Round(rate * TargetHopSeconds));
         var length = mono.Length / factor;
         var frames = length / hop + 1;
@@ -73,8 +73,8 @@ internal sealed class OnsetEnvelope
 
         var rms = Math.Sqrt(sum / Math.Max(1, mono.Length));
         // The flux climbs while a new sound is still entering the leading part of the window, well before the
-        // frame's centre reaches it: through half its peak some three eighths of a window early, measured on clicks.
-        var latency = -0.373 * size / rate;
+        // frame's centre reaches it: through half its peak some three tenths of a window early, measured on clicks.
+        var latency = -0.304 * size / rate;
         if (rms < 1e-6)
         {
             return new OnsetEnvelope(flux, level, hop / rate, latency, silent: true);
@@ -135,7 +135,7 @@ internal sealed class OnsetEnvelope
 
                     level[frame] = sound;
                     // A window that reaches back past the start would hear the recording begin as an onset.
-                    if (frame < Lag || frame * hop < half)
+                    if ((frame - Lag) * hop < half)
                     {
                         continue;
                     }

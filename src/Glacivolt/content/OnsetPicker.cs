@@ -9,8 +9,14 @@ internal static class OnsetPicker
     /// <summary>A peak must be the largest value this far either side of it.</summary>
     internal const double PeakRadiusSeconds = 0.03;
 
+    /// <summary>A peak must stand this many noise floors above the floor (the floor itself already taken away).</summary>
+    private const float NoiseFactor = 1f;
+
     /// <summary>Longest rise to a peak that is followed back to find where the onset began.</summary>
     private const double RiseSeconds = 0.04;
+
+    /// <summary>The share of the level before a peak that must remain after it.</summary>
+    private const float KeptLevelShare = 0.9f;
 
     /// <summary>How far before a peak the sound level is compared with twice as far after it.</summary>
     private const double GrowthSeconds = 0.02;
@@ -38,8 +44,8 @@ internal static class OnsetPicker
         return novelty;
     }
 
-    /// <summary>The onsets of <paramref name="envelope"/> in time order; a peak must also stand at least the noise
-    /// floor above it (twice the floor in all), which the wobble of noise alone seldom does.</summary>
+    /// <summary>The onsets of <paramref name="envelope"/> in time order; a peak must also stand well above the noise
+    /// floor, which the wobble of noise alone seldom does.</summary>
     internal static List<Onset> Pick(OnsetEnvelope envelope, float[] localMean)
     {
         var flux = envelope.Flux;
@@ -63,7 +69,7 @@ internal static class OnsetPicker
         {
             var v = flux[i];
             var floor = localMean[i];
-            if (v < floor * MeanFactor || v - floor < GlobalFactor * globalMean || v < envelope.NoiseFloor || !IsPeak(flux, i, radius)
+            if (v < floor * MeanFactor || v - floor < GlobalFactor * globalMean || v < NoiseFactor * envelope.NoiseFloor || !IsPeak(flux, i, radius)
                 || !Grows(envelope.Level, i, reach))
             {
                 continue;
@@ -88,14 +94,15 @@ internal static class OnsetPicker
     }
 
     /// <summary>
-    /// Whether the sound is louder a while after frame <paramref name="i"/> than just before: a note that starts
-    /// adds sound that lasts, while the click of a note cut off is short and followed by less.
+    /// Whether the sound a while after frame <paramref name="i"/> is not clearly less than just before: a note that
+    /// starts adds sound, and a short hit leaves the sound as it was, while the click of a note cut off is followed
+    /// by less.
     /// </summary>
     private static bool Grows(float[] level, int i, int reach)
     {
         var before = level[Math.Max(0, i - reach)];
         var after = level[Math.Min(level.Length - 1, i + 2 * reach)];
-        return after > before;
+        return after >= KeptLevelShare * before;
     }
 
     private static bool IsPeak(float[] flux, int i, int radius)

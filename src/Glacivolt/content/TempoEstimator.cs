@@ -19,6 +19,12 @@ internal static class TempoEstimator
 
     private const double WindowSeconds = 12;
 
+    /// <summary>
+    /// Half the tempo is weighed against the grid only when its autocorrelation, with the preference, comes this
+    /// close to the strongest: a coarser grid always fits sparse onsets, so it must nearly win on its own first.
+    /// </summary>
+    private const double HalfTimeShare = 0.9;
+
     /// <summary>An onset this close to a grid line counts as on it.</summary>
     private const double GridReachSeconds = 0.025;
     private const double StepSeconds = 4;
@@ -90,7 +96,7 @@ internal static class TempoEstimator
 
     /// <summary>
     /// The opening period: the strongest autocorrelation peak weighed by the tempo preference, unless a peak at
-    /// two thirds, a third, three halves or three times its period lays a beat-and-half-beat grid that catches
+    /// two thirds, a third, three halves, three times or (nearly as strong) twice its period lays a beat-and-half-beat grid that catches
     /// more onset strength (beyond what a grid that fine catches by chance). That settles whether the peak is a
     /// beat or a group of three (a dotted beat, a bar of three), which autocorrelation alone cannot tell.
     /// Zero when there is no peak.
@@ -130,7 +136,7 @@ internal static class TempoEstimator
 
         var best = Refine(scores, top, minLag, maxLag);
         var bestFit = GridFit(onsets, first, last, best * frameSeconds);
-        ReadOnlySpan<double> ratios = [2.0 / 3, 1.0 / 3, 1.5, 3.0];
+        ReadOnlySpan<double> ratios = [2.0 / 3, 1.0 / 3, 1.5, 3.0, 2.0];
         foreach (var ratio in ratios)
         {
             var lo = Math.Max(minLag + 1, (int)Math.Floor(top * ratio * 0.96));
@@ -144,7 +150,7 @@ internal static class TempoEstimator
                 }
             }
 
-            if (peak < 0 || scores[peak] < scores[top] * 0.2)
+            if (peak < 0 || scores[peak] < scores[top] * 0.2 || (ratio == 2.0 && Weight(scores, peak, frameSeconds) < topWeight * HalfTimeShare))
             {
                 continue;
             }
@@ -199,6 +205,12 @@ internal static class TempoEstimator
         }
 
         return best / total - Math.Min(1.0, 2 * GridReachSeconds / spacing);
+    }
+
+    private static double Weight(double[] scores, int lag, double frameSeconds)
+    {
+        var octaves = Math.Log2(60.0 / (lag * frameSeconds) / PreferredBpm) / PreferenceOctaves;
+        return scores[lag] * Math.Exp(-0.5 * octaves * octaves);
     }
 
     private static void Autocorrelate(float[] x, int from, int to, int minLag, int maxLag, double[] scores)

@@ -80,7 +80,7 @@ public sealed class NoteGeneratorSyntheticTests
     {
         { "too short", SyntheticAudio.Clicks(2, [0.5, 1.0, 1.5]), "too short" },
         { "silence", new float[SyntheticAudio.Rate * 20], "silent" },
-        { "pure noise", SyntheticAudio.Clicks(20, [], noise: 0.2), "no note onsets" },
+        { "pure noise", SyntheticAudio.Clicks(20, [], noise: 0.2), "too few note onsets" },
     };
 
     [Theory]
