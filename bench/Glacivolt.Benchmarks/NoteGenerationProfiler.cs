@@ -5,7 +5,8 @@ namespace Glacivolt.Benchmarks;
 
 /// <summary>
 /// `notegen [N]`: N generations from a decoded three-minute recording, printing the fastest and median time, the
-/// bytes allocated by one, and how far one raised the process's peak working set above what it held before.
+/// bytes allocated by one, and the peak of the managed heap during one above what it held before (sampled every
+/// millisecond from another thread while the generation runs on its own).
 /// </summary>
 internal static class NoteGenerationProfiler
 {
@@ -15,14 +16,25 @@ internal static class NoteGenerationProfiler
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        using var process = Process.GetCurrentProcess();
-        process.Refresh();
-        var before = process.PeakWorkingSet64;
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var notes = NoteGenerator.TryGenerate(mono, rate, out var error) ?? throw new InvalidOperationException(error);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        process.Refresh();
-        var peak = process.PeakWorkingSet64 - before;
+        var baseline = GC.GetTotalMemory(forceFullCollection: true);
+        var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
+        GeneratedNotes? notes = null;
+        var error = "";
+        var worker = new Thread(() => notes = NoteGenerator.TryGenerate(mono, rate, out error));
+        long peak = 0;
+        worker.Start();
+        while (worker.IsAlive)
+        {
+            peak = Math.Max(peak, GC.GetTotalMemory(forceFullCollection: false) - baseline);
+            Thread.Sleep(1);
+        }
+
+        worker.Join();
+        var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
+        if (notes is null)
+        {
+            throw new InvalidOperationException(error);
+        }
 
         var times = new List<double>();
         for (var i = 0; i < runs; i++)
@@ -36,6 +48,6 @@ internal static class NoteGenerationProfiler
         Console.WriteLine($"note generation, {ThreeMinuteSong.Seconds} s recording: {notes.Times.Count} notes, {notes.Bpm:0.0} bpm");
         Console.WriteLine($"time: fastest {times[0]:0} ms, median {times[times.Count / 2]:0} ms over {runs} runs");
         Console.WriteLine($"allocated by one run: {allocated / 1048576.0:0.0} MiB (the input itself: {mono.Length * 4 / 1048576.0:0.0} MiB)");
-        Console.WriteLine($"peak working set raised by the first run: {peak / 1048576.0:0.0} MiB");
+        Console.WriteLine($"peak managed heap above the input during one run: {peak / 1048576.0:0.0} MiB");
     }
 }
