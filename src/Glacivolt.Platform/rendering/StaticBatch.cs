@@ -51,11 +51,15 @@ public static class StaticBatch
                 mesh.RecalculateNormals();
             }
 
-            Transform(mesh, r.Transform.LocalToWorldMatrix * toRoot, positions, normals);
+            var matrix = r.Transform.LocalToWorldMatrix * toRoot;
+            Transform(mesh, matrix, positions, normals);
+
+            // A mirrored object's faces turn inside out in the root's space: swap two corners to keep fronts outside.
+            var mirrored = matrix.GetDeterminant() < 0f;
             var triangles = mesh.Triangles;
             for (var t = 0; t < triangles.Length; t += 3)
             {
-                int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
+                int a = triangles[t], b = mirrored ? triangles[t + 2] : triangles[t + 1], c = mirrored ? triangles[t + 1] : triangles[t + 2];
                 if (Flat(positions[a], positions[b], positions[c]))
                 {
                     continue;

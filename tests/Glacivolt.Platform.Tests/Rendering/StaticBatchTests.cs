@@ -24,6 +24,32 @@ public sealed class StaticBatchTests
     }
 
     [Fact]
+    public void A_mirrored_object_merges_with_its_fronts_still_outside()
+    {
+        using var fx = new EngineFixture();
+        var root = new GameObject("Root");
+        var mirrored = new GameObject("Mirrored", root.Transform);
+        mirrored.Transform.LocalPosition = new Vector3(4f, 0f, 0f);
+        mirrored.Transform.LocalScale = new Vector3(-1f, 2f, 1f);
+        var renderer = mirrored.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Sphere(8);
+        renderer.Material = new Material();
+
+        var merged = StaticBatch.Combine(root);
+
+        var mesh = Assert.Single(merged).Mesh!;
+        Assert.Null(Winding.Describe(mesh));
+        var v = mesh.Vertices;
+        var t = mesh.Triangles;
+        for (var i = 0; i < t.Length; i += 3)
+        {
+            var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+            var centroid = (v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) / 3f;
+            Assert.True(Vector3.Dot(face, centroid - new Vector3(4f, 0f, 0f)) > 0f, "triangle " + (i / 3) + " faces inward");
+        }
+    }
+
+    [Fact]
     public void Moving_transparent_and_disabled_renderers_are_left_as_they_are()
     {
         using var fx = new EngineFixture();
