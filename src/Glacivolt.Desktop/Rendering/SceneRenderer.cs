@@ -29,6 +29,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private RlMaterial _material;
     private RlMaterial _instancedMaterial;
     private Matrix4x4[] _instances = new Matrix4x4[16];
+    private CullMode _cullMode;
     private float[] _opaqueKeys = new float[64];
     private MeshRenderer[] _opaque = new MeshRenderer[64];
     private float[] _transparentKeys = new float[64];
@@ -143,9 +144,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(camera.WorldToCameraMatrix));
         Rlgl.EnableDepthTest();
 
-        // The engine is left-handed, so fronts wind the other way from raylib's default; meshes built by
-        // code may wind either way, so nothing is culled.
-        Rlgl.DisableBackfaceCulling();
+        // The engine is left-handed: a front face winds clockwise on screen, which GL takes for a back face,
+        // so the culled side is GL's front.
+        _cullMode = CullMode.Unknown;
+        SetFaceCulling(false, false);
         _shader.SetFrame(camera);
         _instancedShader.SetFrame(camera);
 
@@ -192,19 +194,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
+            var material = r.Material ?? _plainMaterial;
             var copies = CollectCopies(i, opaqueCount);
+            SetFaceCulling(material.DoubleSided, Mirrored(r.Transform.LocalToWorldMatrix));
             if (copies > 1)
             {
-                DrawInstanced(r.Mesh!, r.Material ?? _plainMaterial, copies);
+                DrawInstanced(r.Mesh!, material, copies);
             }
             else
             {
-                DrawRenderer(r, r.Material ?? _plainMaterial);
+                DrawRenderer(r, material);
             }
 
             _opaque[i] = null!;
         }
 
+        // Transparent surfaces and sprites show both sides.
+        SetFaceCulling(true, false);
         if (transparentCount > 0)
         {
             Array.Sort(_transparentKeys, _transparent, 0, transparentCount);
@@ -223,7 +229,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(1);
         Rlgl.EnableBackfaceCulling();
+        _cullMode = CullMode.Unknown;
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelview);
@@ -234,7 +242,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int CollectCopies(int first, int count)
     {
         var r = _opaque[first];
-        _instances[0] = RaylibConvert.ToRaylib(r.Transform.LocalToWorldMatrix);
+        var world = r.Transform.LocalToWorldMatrix;
+        var mirrored = Mirrored(world);
+        _instances[0] = RaylibConvert.ToRaylib(world);
         if (!_instancedShader.IsValid)
         {
             return 1;
@@ -244,7 +254,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = first + 1; i < count; i++)
         {
             var other = _opaque[i];
-            if (other is null || !ReferenceEquals(other.Mesh, r.Mesh) || !ReferenceEquals(other.Material, r.Material))
+            if (other is null || !ReferenceEquals(other.Mesh, r.Mesh) || !ReferenceEquals(other.Material, r.Material)
+                || Mirrored(other.Transform.LocalToWorldMatrix) != mirrored)
             {
                 continue;
             }
@@ -291,5 +302,37 @@ internal sealed unsafe class SceneRenderer : IDisposable
         MeshTriangles += renderer.Mesh!.TriangleCount;
     }
 
+    // A mirroring transform turns the winding over on screen, so its fronts are the side GL calls front.
+    private static bool Mirrored(Matrix4x4 world) => world.GetDeterminant() < 0f;
+
+    private void SetFaceCulling(bool doubleSided, bool mirrored)
+    {
+        var mode = doubleSided ? CullMode.None : mirrored ? CullMode.GlBack : CullMode.GlFront;
+        if (mode == _cullMode)
+        {
+            return;
+        }
+
+        // Face culling is read when a draw is issued; anything raylib still holds was queued under the old mode.
+        Rlgl.DrawRenderBatchActive();
+        _cullMode = mode;
+        if (mode == CullMode.None)
+        {
+            Rlgl.DisableBackfaceCulling();
+            return;
+        }
+
+        Rlgl.SetCullFace(mode == CullMode.GlFront ? 0 : 1);
+        Rlgl.EnableBackfaceCulling();
+    }
+
     internal static bool InMask(Camera camera, GameObject gameObject) => (camera.CullingMask & (1 << (gameObject.Layer & 31))) != 0;
+
+    private enum CullMode
+    {
+        Unknown,
+        None,
+        GlFront,
+        GlBack,
+    }
 }

@@ -34,6 +34,9 @@ public sealed class Material
     /// <summary>Whether the surface is alpha-blended (drawn after opaque ones, without writing depth).</summary>
     public bool Transparent { get; set; }
 
+    /// <summary>Whether both sides of each face are drawn (thin sheets seen from either side); otherwise back faces are culled.</summary>
+    public bool DoubleSided { get; set; }
+
     /// <summary>A copy that can be changed without touching this one.</summary>
     public Material Clone() => (Material)MemberwiseClone();
 }
