@@ -43,15 +43,22 @@ public sealed partial class Mesh
         return b.ToMesh("Sphere");
     }
 
-    /// <summary>A closed cylinder along y of <paramref name="radius"/> and <paramref name="height"/>.</summary>
-    public static Mesh Cylinder(int segments = 24, float radius = 0.5f, float height = 2f)
+    /// <summary>
+    /// A cylinder along y of <paramref name="radius"/> and <paramref name="height"/>, closed at both ends unless
+    /// <paramref name="capped"/> is false (for parts whose ends are always hidden).
+    /// </summary>
+    public static Mesh Cylinder(int segments = 24, float radius = 0.5f, float height = 2f, bool capped = true)
     {
         segments = Math.Max(segments, 3);
         var h = height * 0.5f;
         var b = new MeshBuilder();
         Revolve(b, new[] { new ProfilePoint(radius, -h, 1f, 0f), new ProfilePoint(radius, h, 1f, 0f) }, segments);
-        AddCap(b, radius, -h, segments, false);
-        AddCap(b, radius, h, segments, true);
+        if (capped)
+        {
+            AddCap(b, radius, -h, segments, false);
+            AddCap(b, radius, h, segments, true);
+        }
+
         return b.ToMesh("Cylinder");
     }
 
@@ -75,8 +82,11 @@ public sealed partial class Mesh
         return b.ToMesh("Capsule");
     }
 
-    /// <summary>A cone along y with its base of <paramref name="radius"/> at −height/2 and its tip at +height/2.</summary>
-    public static Mesh Cone(int segments = 24, float radius = 0.5f, float height = 1f)
+    /// <summary>
+    /// A cone along y with its base of <paramref name="radius"/> at −height/2 and its tip at +height/2; the base
+    /// disc is left off when <paramref name="capped"/> is false.
+    /// </summary>
+    public static Mesh Cone(int segments = 24, float radius = 0.5f, float height = 1f, bool capped = true)
     {
         segments = Math.Max(segments, 3);
         var h = height * 0.5f;
@@ -85,7 +95,11 @@ public sealed partial class Mesh
         var ny = slant > 0f ? radius / slant : 0f;
         var b = new MeshBuilder();
         Revolve(b, new[] { new ProfilePoint(radius, -h, nr, ny), new ProfilePoint(0f, h, nr, ny) }, segments);
-        AddCap(b, radius, -h, segments, false);
+        if (capped)
+        {
+            AddCap(b, radius, -h, segments, false);
+        }
+
         return b.ToMesh("Cone");
     }
 

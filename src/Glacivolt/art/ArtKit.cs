@@ -29,6 +29,12 @@ public sealed class ArtKit
 
     public Mesh Cone { get; } = Mesh.Cone(12);
 
+    /// <summary>A cone without its base disc, for parts whose underside never shows.</summary>
+    public Mesh OpenCone { get; } = Mesh.Cone(12, capped: false);
+
+    /// <summary>A cylinder without end discs, for posts whose ends are buried or covered.</summary>
+    public Mesh OpenCylinder { get; } = Mesh.Cylinder(10, capped: false);
+
     /// <summary>Adds a renderer of <paramref name="mesh"/> to <paramref name="go"/>.</summary>
     public MeshRenderer Show(GameObject go, Mesh mesh, Material? material = null)
     {

@@ -9,12 +9,16 @@ public static class PineTreeFigure
 {
     public const string ObjectName = "PineTree";
 
-    /// <summary>One tree shape (about 7 units tall at scale 1); a few variants are shared by the whole forest.</summary>
+    /// <summary>
+    /// One tree shape (about 7 units tall at scale 1); a few variants are shared by the whole forest. The snow caps
+    /// and the trunk are open at their ends, which sit inside a tier or in the ground; the tiers keep their dark
+    /// undersides, which show from below.
+    /// </summary>
     public static Mesh BuildMesh(ArtKit kit, Random random)
     {
         var b = new MeshBuilder();
         b.CurrentColor = WinterPalette.Bark;
-        b.AddMesh(kit.Cylinder, MeshMath.Trs(new Vector3(0f, 0.7f, 0f), new Vector3(0.5f, 0.7f, 0.5f)));
+        b.AddMesh(kit.OpenCylinder, MeshMath.Trs(new Vector3(0f, 0.7f, 0f), new Vector3(0.5f, 0.7f, 0.5f)));
 
         var tiers = random.Next(3, 5);
         var y = 1.1f;
@@ -31,7 +35,7 @@ public static class PineTreeFigure
             b.CurrentColor = i % 2 == 0 ? WinterPalette.Snow : WinterPalette.SnowShade;
             var capHeight = height * 0.55f;
             var capRadius = radius * 0.6f;
-            b.AddMesh(kit.Cone, MeshMath.Trs(new Vector3(0f, y + (height * 0.45f) + (capHeight * 0.5f) + 0.06f, 0f), tilt, new Vector3(capRadius * 2f, capHeight, capRadius * 2f)));
+            b.AddMesh(kit.OpenCone, MeshMath.Trs(new Vector3(0f, y + (height * 0.45f) + (capHeight * 0.5f) + 0.06f, 0f), tilt, new Vector3(capRadius * 2f, capHeight, capRadius * 2f)));
 
             y += height * 0.55f;
             radius *= 0.74f;
