@@ -44,6 +44,26 @@ public sealed partial class Mesh
     }
 
     /// <summary>
+    /// The upper half of <see cref="Sphere"/> with the same rings, open at its flat side on y 0: for shapes sunk
+    /// into the ground past their middle.
+    /// </summary>
+    public static Mesh Dome(int segments = 24, float radius = 0.5f)
+    {
+        segments = Math.Max(segments, 3);
+        var rings = Math.Max(segments / 4, 1);
+        var profile = new ProfilePoint[rings + 1];
+        for (var i = 0; i <= rings; i++)
+        {
+            var phi = MathF.PI / 2f * i / rings;
+            profile[i] = new ProfilePoint(radius * MathF.Cos(phi), radius * MathF.Sin(phi), MathF.Cos(phi), MathF.Sin(phi));
+        }
+
+        var b = new MeshBuilder();
+        Revolve(b, profile, segments);
+        return b.ToMesh("Dome");
+    }
+
+    /// <summary>
     /// A cylinder along y of <paramref name="radius"/> and <paramref name="height"/>, closed at both ends unless
     /// <paramref name="capped"/> is false (for parts whose ends are always hidden).
     /// </summary>

@@ -25,6 +25,9 @@ public sealed class ArtKit
 
     public Mesh LowSphere { get; } = Mesh.Sphere(8);
 
+    /// <summary>The top half of <see cref="Sphere"/>, for drifts buried past their middle.</summary>
+    public Mesh Dome { get; } = Mesh.Dome(16);
+
     public Mesh Cylinder { get; } = Mesh.Cylinder(10);
 
     public Mesh Cone { get; } = Mesh.Cone(12);

@@ -20,7 +20,9 @@ public static class SnowMoundBuilder
             var z = MeshMath.Range(random, startZ, endZ);
             var size = new Vector3(MeshMath.Range(random, 2f, 6f), MeshMath.Range(random, 0.5f, 1.4f), MeshMath.Range(random, 2f, 7f));
             b.CurrentColor = Color.Lerp(WinterPalette.SnowShade, WinterPalette.Snow, (float)random.NextDouble());
-            b.AddMesh(kit.Sphere, MeshMath.Trs(new Vector3(x, groundAt(x, z) - (size.Y * 0.2f), z), new Vector3(0f, MeshMath.Range(random, 0f, 180f), 0f), size));
+
+            // Sunk a fifth of its height: the lower half of a round drift never shows, so only its dome is built.
+            b.AddMesh(kit.Dome, MeshMath.Trs(new Vector3(x, groundAt(x, z) - (size.Y * 0.2f), z), new Vector3(0f, MeshMath.Range(random, 0f, 180f), 0f), size));
         }
 
         // Clumps thrown up by the plough, right at the road's edge.

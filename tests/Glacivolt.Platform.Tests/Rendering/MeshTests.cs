@@ -7,7 +7,7 @@ namespace Glacivolt.Platform.Tests.Rendering;
 
 public sealed class MeshTests
 {
-    public static TheoryData<string> Primitives => new() { "cube", "sphere", "cylinder", "capsule", "cone", "plane" };
+    public static TheoryData<string> Primitives => new() { "cube", "sphere", "cylinder", "capsule", "cone", "plane", "dome", "open cone", "open cylinder" };
 
     [Theory]
     [MemberData(nameof(Primitives))]
@@ -147,6 +147,9 @@ public sealed class MeshTests
         "cylinder" => Mesh.Cylinder(12),
         "capsule" => Mesh.Capsule(12),
         "cone" => Mesh.Cone(12),
+        "dome" => Mesh.Dome(16),
+        "open cone" => Mesh.Cone(12, capped: false),
+        "open cylinder" => Mesh.Cylinder(12, capped: false),
         _ => Mesh.Plane(10f, 10f, 4),
     };
 }
