@@ -29,6 +29,12 @@ public static class NoteGenerator
     /// <summary>Decodes <paramref name="path"/> (MP3 or WAVE) here and now and makes its notes; null with the reason on failure.</summary>
     public static GeneratedNotes? TryGenerateFromFile(string path, out string error)
     {
+        if (!File.Exists(path))
+        {
+            error = "no audio file at '" + path + "'";
+            return null;
+        }
+
         var clip = AudioClip.FromFile(path);
         if (clip is null)
         {
