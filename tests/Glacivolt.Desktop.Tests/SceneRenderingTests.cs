@@ -102,4 +102,50 @@ public sealed class SceneRenderingTests : IClassFixture<WindowFixture>
         var right = PictureStats.Find(WindowFrames.Capture(window, fx, 2), Color.White).Centroid;
         Assert.True(right.X > Screen.Width / 2f, "quad should have moved right of centre: " + right);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_textured_material_shows_its_texture_and_a_plain_one_its_colour(bool copies)
+    {
+        var window = _fixture.Require();
+        using var fx = new EngineFixture();
+        fx.Engine.Draw = window.Draw;
+        var camera = new GameObject("cam").AddComponent<Camera>();
+        camera.BackgroundColor = Color.Black;
+
+        // Left half red, right half green, so a texture read shows as two colours across each quad.
+        var texture = new Texture(2, 1) { FilterMode = FilterMode.Point };
+        texture.SetPixel(0, 0, new Color(1f, 0f, 0f));
+        texture.SetPixel(1, 0, new Color(0f, 1f, 0f));
+        texture.Apply();
+        var textured = new Material(Color.White) { Unlit = true, Texture = texture };
+        var plain = new Material(new Color(0f, 0f, 1f)) { Unlit = true };
+        var quad = Mesh.Plane(1f, 1f);
+        var count = copies ? 2 : 1;
+        for (var i = 0; i < count; i++)
+        {
+            Place(quad, textured, new Vector3(-1.2f, i * 1.1f, 6f));
+            Place(quad, plain, new Vector3(1.2f, i * 1.1f, 6f));
+        }
+
+        var picture = WindowFrames.Capture(window, fx, 2);
+
+        var (red, redCount) = PictureStats.Find(picture, new Color(1f, 0f, 0f));
+        var (green, greenCount) = PictureStats.Find(picture, new Color(0f, 1f, 0f));
+        var (blue, blueCount) = PictureStats.Find(picture, new Color(0f, 0f, 1f));
+        Assert.True(redCount > 500 * count && greenCount > 500 * count, "texture shows " + redCount + " red and " + greenCount + " green pixels");
+        Assert.True(red.X < green.X, "the texture's left half is drawn at " + red + ", its right half at " + green);
+        Assert.True(blueCount > 1000 * count && blue.X > Screen.Width / 2f, "the plain quad covers " + blueCount + " pixels at " + blue);
+    }
+
+    // A plane faces +y: turned to face the camera at −z.
+    private static void Place(Mesh mesh, Material material, Vector3 position)
+    {
+        var r = new GameObject("quad").AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        r.Transform.Position = position;
+        r.Transform.EulerAngles = new Vector3(-90f, 0f, 0f);
+    }
 }

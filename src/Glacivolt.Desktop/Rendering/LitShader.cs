@@ -8,8 +8,8 @@ using UniformType = Raylib_cs.ShaderUniformDataType;
 namespace Glacivolt.Desktop.Rendering;
 
 /// <summary>
-/// The mesh shader: one directional light plus ambient, emission, an unlit switch and distance fog; in one
-/// variant per mesh, in another per batch of copies.
+/// The mesh shader: one directional light plus ambient, emission, an unlit switch and distance fog; in variants
+/// per mesh or per batch of copies, with or without a texture.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -61,8 +61,7 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330
+    private const string FragmentBody = """
         in vec3 fragWorld;
         in vec3 fragNormal;
         in vec2 fragTexCoord;
@@ -80,7 +79,11 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
+        #ifdef TEXTURED
             vec4 baseColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 baseColor = colDiffuse * fragColor;
+        #endif
             vec3 rgb = baseColor.rgb;
             if (unlit < 0.5)
             {
@@ -108,10 +111,14 @@ internal sealed class LitShader : IDisposable
     private readonly int _fogColor;
     private readonly int _fogParams;
 
-    /// <summary>Compiles the shader; <paramref name="instanced"/> makes the variant that draws many copies of a mesh per call.</summary>
-    public unsafe LitShader(bool instanced = false)
+    /// <summary>
+    /// Compiles the shader; <paramref name="instanced"/> makes the variant that draws many copies of a mesh per call,
+    /// <paramref name="textured"/> the one that samples the material's texture (a fetch per pixel the others skip).
+    /// </summary>
+    public unsafe LitShader(bool instanced = false, bool textured = true)
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
+        var fragment = "#version 330\n" + (textured ? "#define TEXTURED\n" : string.Empty) + FragmentBody;
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, fragment);
         if (!Raylib.IsShaderValid(Shader))
         {
             Log.Error(instanced

@@ -3,7 +3,6 @@ using Glacivolt.Platform.Core;
 using Glacivolt.Platform.Rendering;
 using Raylib = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
-using RlMaterial = Raylib_cs.Material;
 using Material = Glacivolt.Platform.Rendering.Material;
 
 namespace Glacivolt.Desktop.Rendering;
@@ -21,13 +20,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<IOverlayRenderer> _overlays = new();
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
-    private readonly LitShader _shader = new();
-    private readonly LitShader _instancedShader = new(instanced: true);
+    private readonly ShadedMaterial _plain = new(instanced: false, textured: false);
+    private readonly ShadedMaterial _plainTextured = new(instanced: false, textured: true);
+    private readonly ShadedMaterial _instanced = new(instanced: true, textured: false);
+    private readonly ShadedMaterial _instancedTextured = new(instanced: true, textured: true);
     private readonly BillboardPass _billboards;
     private readonly AntiAliasPass _antiAlias = new();
     private readonly Material _plainMaterial = new();
-    private RlMaterial _material;
-    private RlMaterial _instancedMaterial;
     private Matrix4x4[] _instances = new Matrix4x4[16];
     private CullMode _cullMode;
     private float[] _opaqueKeys = new float[64];
@@ -37,15 +36,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        _material = Raylib.LoadMaterialDefault();
-        if (_shader.IsValid)
-        {
-            _material.Shader = _shader.Shader;
-        }
-
-        _instancedMaterial = Raylib.LoadMaterialDefault();
-        _instancedMaterial.Shader = _instancedShader.Shader;
-
         _billboards = new BillboardPass(_textures);
     }
 
@@ -104,13 +94,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _textures.Dispose();
-        _shader.Dispose();
-        _instancedShader.Dispose();
+        _plain.Dispose();
+        _plainTextured.Dispose();
+        _instanced.Dispose();
+        _instancedTextured.Dispose();
         _antiAlias.Dispose();
-
-        // The materials' shaders are ours and already released; only their map arrays are left to free.
-        Raylib.MemFree(_material.Maps);
-        Raylib.MemFree(_instancedMaterial.Maps);
     }
 
     private static void Clear(Camera camera, int width, int height)
@@ -148,8 +136,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // so the culled side is GL's front.
         _cullMode = CullMode.Unknown;
         SetFaceCulling(false, false);
-        _shader.SetFrame(camera);
-        _instancedShader.SetFrame(camera);
+        _plain.Shader.SetFrame(camera);
+        _plainTextured.Shader.SetFrame(camera);
+        _instanced.Shader.SetFrame(camera);
+        _instancedTextured.Shader.SetFrame(camera);
 
         var opaqueCount = 0;
         var transparentCount = 0;
@@ -245,7 +235,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var world = r.Transform.LocalToWorldMatrix;
         var mirrored = Mirrored(world);
         _instances[0] = RaylibConvert.ToRaylib(world);
-        if (!_instancedShader.IsValid)
+        if (!_instanced.Shader.IsValid || !_instancedTextured.Shader.IsValid)
         {
             return 1;
         }
@@ -279,10 +269,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        _instancedMaterial.Maps[0].Color = RaylibConvert.ToRaylib(material.Color);
-        _instancedMaterial.Maps[0].Texture = _textures.Get(material.Texture);
-        _instancedShader.SetMaterial(RaylibConvert.ToVector3(material.EmissionColor), material.Unlit);
-        Raylib.DrawMeshInstanced(gpu, _instancedMaterial, _instances, copies);
+        var pass = material.Texture is null ? _instanced : _instancedTextured;
+        ref var rl = ref pass.Material;
+        rl.Maps[0].Color = RaylibConvert.ToRaylib(material.Color);
+        rl.Maps[0].Texture = _textures.Get(material.Texture);
+        pass.Shader.SetMaterial(RaylibConvert.ToVector3(material.EmissionColor), material.Unlit);
+        Raylib.DrawMeshInstanced(gpu, rl, _instances, copies);
         MeshDrawCalls++;
         MeshTriangles += mesh.TriangleCount * copies;
     }
@@ -294,10 +286,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        _material.Maps[0].Color = RaylibConvert.ToRaylib(material.Color);
-        _material.Maps[0].Texture = _textures.Get(material.Texture);
-        _shader.SetMaterial(RaylibConvert.ToVector3(material.EmissionColor), material.Unlit);
-        Raylib.DrawMesh(gpu, _material, RaylibConvert.ToRaylib(renderer.Transform.LocalToWorldMatrix));
+        var pass = material.Texture is null ? _plain : _plainTextured;
+        ref var rl = ref pass.Material;
+        rl.Maps[0].Color = RaylibConvert.ToRaylib(material.Color);
+        rl.Maps[0].Texture = _textures.Get(material.Texture);
+        pass.Shader.SetMaterial(RaylibConvert.ToVector3(material.EmissionColor), material.Unlit);
+        Raylib.DrawMesh(gpu, rl, RaylibConvert.ToRaylib(renderer.Transform.LocalToWorldMatrix));
         MeshDrawCalls++;
         MeshTriangles += renderer.Mesh!.TriangleCount;
     }
