@@ -38,6 +38,13 @@ public sealed class ArtKit
     /// <summary>A cylinder without end discs, for posts whose ends are buried or covered.</summary>
     public Mesh OpenCylinder { get; } = Mesh.Cylinder(10, capped: false);
 
+    /// <summary>Fewer-sided <see cref="Cone"/>, <see cref="OpenCone"/> and <see cref="OpenCylinder"/> for far trees.</summary>
+    public Mesh FarCone { get; } = Mesh.Cone(8);
+
+    public Mesh FarOpenCone { get; } = Mesh.Cone(8, capped: false);
+
+    public Mesh FarOpenCylinder { get; } = Mesh.Cylinder(6, capped: false);
+
     /// <summary>Adds a renderer of <paramref name="mesh"/> to <paramref name="go"/>.</summary>
     public MeshRenderer Show(GameObject go, Mesh mesh, Material? material = null)
     {

@@ -14,11 +14,21 @@ public static class PineTreeFigure
     /// and the trunk are open at their ends, which sit inside a tier or in the ground; the tiers keep their dark
     /// undersides, which show from below.
     /// </summary>
-    public static Mesh BuildMesh(ArtKit kit, Random random)
+    public static Mesh BuildMesh(ArtKit kit, Random random) => BuildMesh(kit, random, out _);
+
+    /// <summary>
+    /// The same tree and, in <paramref name="far"/>, a copy of it with fewer sides for trees far off, where the
+    /// extra sides are under a pixel wide.
+    /// </summary>
+    public static Mesh BuildMesh(ArtKit kit, Random random, out Mesh far)
     {
         var b = new MeshBuilder();
+        var f = new MeshBuilder();
         b.CurrentColor = WinterPalette.Bark;
-        b.AddMesh(kit.OpenCylinder, MeshMath.Trs(new Vector3(0f, 0.7f, 0f), new Vector3(0.5f, 0.7f, 0.5f)));
+        f.CurrentColor = WinterPalette.Bark;
+        var trunk = MeshMath.Trs(new Vector3(0f, 0.7f, 0f), new Vector3(0.5f, 0.7f, 0.5f));
+        b.AddMesh(kit.OpenCylinder, trunk);
+        f.AddMesh(kit.FarOpenCylinder, trunk);
 
         var tiers = random.Next(3, 5);
         var y = 1.1f;
@@ -28,19 +38,26 @@ public static class PineTreeFigure
             var height = 2.6f - (i * 0.25f);
             var shade = tiers == 1 ? 0f : (float)i / (tiers - 1);
             b.CurrentColor = Color.Lerp(WinterPalette.PineDark, WinterPalette.PineLight, shade);
+            f.CurrentColor = b.CurrentColor;
             var tilt = new Vector3(MeshMath.Range(random, -3f, 3f), MeshMath.Range(random, 0f, 360f), MeshMath.Range(random, -3f, 3f));
-            b.AddMesh(kit.Cone, MeshMath.Trs(new Vector3(0f, y + (height * 0.5f), 0f), tilt, new Vector3(radius * 2f, height, radius * 2f)));
+            var tier = MeshMath.Trs(new Vector3(0f, y + (height * 0.5f), 0f), tilt, new Vector3(radius * 2f, height, radius * 2f));
+            b.AddMesh(kit.Cone, tier);
+            f.AddMesh(kit.FarCone, tier);
 
             // The snow sits on the upper part of the tier, a shade outside the needles.
             b.CurrentColor = i % 2 == 0 ? WinterPalette.Snow : WinterPalette.SnowShade;
+            f.CurrentColor = b.CurrentColor;
             var capHeight = height * 0.55f;
             var capRadius = radius * 0.6f;
-            b.AddMesh(kit.OpenCone, MeshMath.Trs(new Vector3(0f, y + (height * 0.45f) + (capHeight * 0.5f) + 0.06f, 0f), tilt, new Vector3(capRadius * 2f, capHeight, capRadius * 2f)));
+            var cap = MeshMath.Trs(new Vector3(0f, y + (height * 0.45f) + (capHeight * 0.5f) + 0.06f, 0f), tilt, new Vector3(capRadius * 2f, capHeight, capRadius * 2f));
+            b.AddMesh(kit.OpenCone, cap);
+            f.AddMesh(kit.FarOpenCone, cap);
 
             y += height * 0.55f;
             radius *= 0.74f;
         }
 
+        far = f.ToMesh("FarPineTree");
         return b.ToMesh("PineTree");
     }
 

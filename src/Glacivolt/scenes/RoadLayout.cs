@@ -51,6 +51,9 @@ public static class RoadLayout
     public const float TreeRowStep = 7f;
     public const int TreeVariants = 5;
 
+    /// <summary>Ground distance from the camera past which trees are drawn with fewer sides.</summary>
+    public const float FarTreeDistance = 110f;
+
     public const float LampX = 10.6f;
     public const float LampStartZ = 12f;
     public const float LampStep = 36f;

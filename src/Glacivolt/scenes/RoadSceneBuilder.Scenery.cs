@@ -12,10 +12,13 @@ public static partial class RoadSceneBuilder
     {
         var trees = new GameObject(TreesName, environment);
         var variants = new Mesh[RoadLayout.TreeVariants];
+        var farVariants = new Mesh[RoadLayout.TreeVariants];
         for (var i = 0; i < variants.Length; i++)
         {
-            variants[i] = PineTreeFigure.BuildMesh(kit, random);
+            variants[i] = PineTreeFigure.BuildMesh(kit, random, out farVariants[i]);
         }
+
+        var eye = new Vector2(RoadLayout.CameraPosition.X, RoadLayout.CameraPosition.Z);
 
         foreach (var side in new[] { -1f, 1f })
         {
@@ -28,7 +31,9 @@ public static partial class RoadSceneBuilder
                     var tz = z + MeshMath.Range(random, -2.5f, 2.5f);
                     var position = new Vector3(side * x, Ground(side * x, tz) - 0.15f, tz);
                     var scale = MeshMath.Range(random, 0.8f, 1.5f) * (x > 30f ? 1.25f : 1f);
-                    PineTreeFigure.Create(kit, variants[random.Next(variants.Length)], trees.Transform, position, scale, MeshMath.Range(random, 0f, 360f));
+                    var variant = random.Next(variants.Length);
+                    var far = Vector2.Distance(eye, new Vector2(position.X, position.Z)) > RoadLayout.FarTreeDistance;
+                    PineTreeFigure.Create(kit, far ? farVariants[variant] : variants[variant], trees.Transform, position, scale, MeshMath.Range(random, 0f, 360f));
                     x += MeshMath.Range(random, 5f, 12f) * (x > 30f ? 1.6f : 1f);
                 }
             }
