@@ -4,6 +4,7 @@ using Glacivolt.Platform.Rendering;
 using Raylib = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
 using Material = Glacivolt.Platform.Rendering.Material;
+using RlMaterial = Raylib_cs.Material;
 
 namespace Glacivolt.Desktop.Rendering;
 
@@ -269,12 +270,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        var pass = material.Texture is null ? _instanced : _instancedTextured;
-        ref var rl = ref pass.Material;
-        rl.Maps[0].Color = RaylibConvert.ToRaylib(material.Color);
-        rl.Maps[0].Texture = _textures.Get(material.Texture);
-        pass.Shader.SetMaterial(RaylibConvert.ToVector3(material.EmissionColor), material.Unlit);
-        Raylib.DrawMeshInstanced(gpu, rl, _instances, copies);
+        Raylib.DrawMeshInstanced(gpu, Bind(_instanced, _instancedTextured, material), _instances, copies);
         MeshDrawCalls++;
         MeshTriangles += mesh.TriangleCount * copies;
     }
@@ -286,14 +282,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        var pass = material.Texture is null ? _plain : _plainTextured;
+        Raylib.DrawMesh(gpu, Bind(_plain, _plainTextured, material), RaylibConvert.ToRaylib(renderer.Transform.LocalToWorldMatrix));
+        MeshDrawCalls++;
+        MeshTriangles += renderer.Mesh!.TriangleCount;
+    }
+
+    // The variant for the material (with or without the texture read), set to the material's look.
+    private ref RlMaterial Bind(ShadedMaterial untextured, ShadedMaterial textured, Material material)
+    {
+        var pass = material.Texture is null ? untextured : textured;
         ref var rl = ref pass.Material;
         rl.Maps[0].Color = RaylibConvert.ToRaylib(material.Color);
         rl.Maps[0].Texture = _textures.Get(material.Texture);
         pass.Shader.SetMaterial(RaylibConvert.ToVector3(material.EmissionColor), material.Unlit);
-        Raylib.DrawMesh(gpu, rl, RaylibConvert.ToRaylib(renderer.Transform.LocalToWorldMatrix));
-        MeshDrawCalls++;
-        MeshTriangles += renderer.Mesh!.TriangleCount;
+        return ref rl;
     }
 
     // A mirroring transform turns the winding over on screen, so its fronts are the side GL calls front.

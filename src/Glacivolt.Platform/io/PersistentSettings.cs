@@ -87,9 +87,7 @@ public static class PersistentSettings
                 return false;
             }
 
-            Values[copyKey] = value;
-            Changed[copyKey] = value;
-            Deleted.Remove(copyKey);
+            Put(copyKey, value);
             return true;
         }
     }
@@ -215,10 +213,16 @@ public static class PersistentSettings
         lock (Gate)
         {
             EnsureLoaded();
-            Values[key] = value;
-            Changed[key] = value;
-            Deleted.Remove(key);
+            Put(key, value);
         }
+    }
+
+    // Under the gate: the value as it now stands, and as a change for the next save.
+    private static void Put(string key, SettingValue value)
+    {
+        Values[key] = value;
+        Changed[key] = value;
+        Deleted.Remove(key);
     }
 
     private static bool CheckKey(string? key)

@@ -95,7 +95,7 @@ public partial class WebRequest
         CheckLength(length);
         var validator = Validator(response);
         var resumable = validator is not null && length is > 0 && response.Headers.AcceptRanges.Contains("bytes");
-        using var body = new MemoryStream(length is > 0 and <= int.MaxValue ? (int)length.Value : 0);
+        using var body = BodyBuffer(length);
         body.Write(prefix);
         Interlocked.Exchange(ref _received, prefix.Length);
         try
@@ -133,9 +133,12 @@ public partial class WebRequest
         await using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, ChunkSize, useAsync: true);
         var length = stream.Length;
         CheckLength(length);
-        using var body = new MemoryStream(length is > 0 and <= int.MaxValue ? (int)length : 0);
+        using var body = BodyBuffer(length);
         return await ReadBodyAsync(stream, body, length, token).ConfigureAwait(false);
     }
+
+    // Sized for the announced body, so a body of that length fills it without growing.
+    private static MemoryStream BodyBuffer(long? length) => new(length is > 0 and <= int.MaxValue ? (int)length.Value : 0);
 
     private void CheckLength(long? length)
     {
