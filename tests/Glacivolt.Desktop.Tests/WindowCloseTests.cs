@@ -55,4 +55,52 @@ public sealed class WindowCloseTests
             }
         }
     }
+
+    [Fact]
+    public async Task A_display_that_cannot_be_reached_ends_the_game_with_a_clear_line_not_a_crash()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            Assert.Skip("X11 displays are a Linux matter here");
+        }
+
+        var dataDir = Path.Combine(Path.GetTempPath(), "glacivolt-nodisplay-" + Guid.NewGuid().ToString("N"));
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Glacivolt.Desktop.dll"));
+        start.ArgumentList.Add("--frames");
+        start.ArgumentList.Add("2");
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(dataDir);
+
+        // No X server answers on this display number.
+        start.Environment["DISPLAY"] = ":917";
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var game = Process.Start(start)!;
+        var output = game.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
+        var errors = game.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
+        try
+        {
+            Assert.True(game.WaitForExit(60_000), "the game hung without a display");
+            var text = await output + await errors;
+            Assert.Equal(1, game.ExitCode);
+            Assert.Contains("the X display :917 cannot be reached", text);
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(true);
+            }
+
+            if (Directory.Exists(dataDir))
+            {
+                Directory.Delete(dataDir, true);
+            }
+        }
+    }
 }

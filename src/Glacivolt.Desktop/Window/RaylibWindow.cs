@@ -49,6 +49,12 @@ internal sealed class RaylibWindow : IDisposable
             return null;
         }
 
+        using var display = X11DisplayHold.TryOpen();
+        if (display is null)
+        {
+            return null;
+        }
+
         Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, title);
