@@ -10,6 +10,9 @@ namespace Glacivolt.Gameplay;
 /// </summary>
 public partial class GamePlayManager : TSingleton<GamePlayManager>
 {
+    /// <summary>The value <see cref="Auto"/> takes in each new loop; the command line sets it for self-playing runs.</summary>
+    public static bool StartAuto;
+
     public GameState m_gameState = GameState.LOADING;
     public SongData m_songData = new();
     public List<NodeData> m_nodeData = new();
