@@ -22,7 +22,7 @@ public static class GamePlayScreens
         }
 
         var root = new RectTransform();
-        var go = new GameObject(Name, root);
+        var go = new GameObject(Name, root, null);
         go.SetActive(false);
         go.AddComponent<Canvas>();
         go.AddComponent<CanvasScaler>();
