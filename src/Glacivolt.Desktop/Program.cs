@@ -21,7 +21,21 @@ internal static class Program
 
     private static int Run(Dictionary<string, string?> overrides)
     {
+        // An unknown song is refused before anything else speaks, so the refusal is the run's one line.
+        var catalog = Glacivolt.Content.SongCatalog.LoadPackaged();
+        if (SongOption.Refusal(overrides.GetValueOrDefault("Song"), -1, catalog) is { } refusal)
+        {
+            Console.Error.WriteLine(refusal);
+            return SongOption.BadValueExitCode;
+        }
+
         var settings = GameSettingsLoader.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), overrides);
+        if (SongOption.Refusal(null, settings.Song, catalog) is { } setting)
+        {
+            Console.Error.WriteLine(setting);
+            return SongOption.BadValueExitCode;
+        }
+
         using var content = ContentHost.StartFor(settings);
         return settings.Headless ? HeadlessRunner.Run(settings, Console.Out) : WindowRunner.Run(settings);
     }

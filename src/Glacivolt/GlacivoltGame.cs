@@ -1,5 +1,6 @@
 using Glacivolt.Content;
 using Glacivolt.Flow;
+using Glacivolt.Gameplay;
 using Glacivolt.Platform.Core;
 using Glacivolt.Platform.IO;
 using Glacivolt.Platform.Sdk;
@@ -22,10 +23,16 @@ public static class GlacivoltGame
 
         // The player's rate wins over any frame-rate setter a scene holds.
         GameLoaderManager.PlayerFrameRate = settings.TargetFps;
+        GamePlayManager.StartAuto = settings.Auto;
         SceneCatalog.RegisterAll();
         var first = SceneCatalog.ChooseFirst(settings.Scene);
         Log.Info("starting in scene '" + first + "'");
         Start(first);
+        if (settings.Song >= 0 && GlobalLoader.Instance is { } loader)
+        {
+            // Straight into a song: its files first, then the game scene.
+            loader.StartCoroutine(loader.PlaySong(settings.Song, filesFirst: true));
+        }
     }
 
     /// <summary>

@@ -2,12 +2,19 @@ using System.Numerics;
 using Glacivolt.Platform.Input;
 using Raylib = Raylib_cs.Raylib;
 using RlKey = Raylib_cs.KeyboardKey;
+using RlPad = Raylib_cs.GamepadButton;
 
 namespace Glacivolt.Desktop.Window;
 
-/// <summary>Feeds raylib's mouse, touch, wheel and keys to the engine's input, flipping y to the bottom-left origin.</summary>
+/// <summary>
+/// Feeds raylib's mouse, touch, wheel, keys and first gamepad to the engine's input, flipping y to the bottom-left
+/// origin. Steering keys (←/→, A/D), the pad's stick and d-pad, and the touch keys (Space, Enter, the pad's A) drive
+/// the primary pointer through <see cref="PointerSteering"/>; the pad's back button is the back key.
+/// </summary>
 internal static class RaylibInput
 {
+    private const int Pad = 0;
+
     private static readonly (RlKey Raylib, KeyCode Engine)[] Keys =
     {
         (RlKey.Escape, KeyCode.Escape),
@@ -25,6 +32,14 @@ internal static class RaylibInput
         (RlKey.F2, KeyCode.F2),
         (RlKey.F12, KeyCode.F12),
     };
+
+    private static readonly RlKey[] LeftKeys = { RlKey.Left, RlKey.A };
+    private static readonly RlKey[] RightKeys = { RlKey.Right, RlKey.D };
+    private static readonly RlKey[] TouchKeys = { RlKey.Space, RlKey.Enter, RlKey.KpEnter };
+    private static double _lastFeedTime = double.NaN;
+
+    /// <summary>The steering of the window's run; one per process, like the window.</summary>
+    public static PointerSteering Steering { get; } = new();
 
     // Whether raylib polled the devices since the last feed. Each poll must be fed exactly once: an unfed poll
     // loses its key presses and wheel steps to the next one, and a poll fed twice counts its wheel twice.
@@ -50,21 +65,13 @@ internal static class RaylibInput
         }
 
         _polled = false;
-        Vector2 position;
-        bool held;
-        if (Raylib.GetTouchPointCount() > 0)
-        {
-            position = Raylib.GetTouchPosition(0);
-            held = true;
-        }
-        else
-        {
-            position = Raylib.GetMousePosition();
-            held = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
-        }
-
-        InputSystem.FeedPointerPosition(ToEngine(position, screenHeight));
-        InputSystem.FeedPointerButton(held);
+        var now = Raylib.GetTime();
+        var seconds = double.IsNaN(_lastFeedTime) ? 0f : (float)Math.Clamp(now - _lastFeedTime, 0d, 0.25d);
+        _lastFeedTime = now;
+        var devices = ReadDevices(screenHeight);
+        var pointer = Steering.Update(devices, seconds, Glacivolt.Platform.Core.Screen.Width, screenHeight);
+        InputSystem.FeedPointerPosition(pointer.Position);
+        InputSystem.FeedPointerButton(pointer.Held);
 
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f)
@@ -79,6 +86,62 @@ internal static class RaylibInput
                 InputSystem.FeedKeyDown(Keys[i].Engine);
             }
         }
+
+        if (Raylib.IsGamepadAvailable(Pad) && Raylib.IsGamepadButtonPressed(Pad, RlPad.MiddleLeft))
+        {
+            InputSystem.FeedKeyDown(KeyCode.Escape);
+        }
+    }
+
+    private static SteeringDevices ReadDevices(int screenHeight)
+    {
+        Vector2 position;
+        bool held;
+        if (Raylib.GetTouchPointCount() > 0)
+        {
+            position = Raylib.GetTouchPosition(0);
+            held = true;
+        }
+        else
+        {
+            position = Raylib.GetMousePosition();
+            held = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+        }
+
+        var steer = 0f;
+        if (AnyDown(LeftKeys))
+        {
+            steer -= 1f;
+        }
+
+        if (AnyDown(RightKeys))
+        {
+            steer += 1f;
+        }
+
+        var touch = AnyDown(TouchKeys);
+        if (Raylib.IsGamepadAvailable(Pad))
+        {
+            // The d-pad steers at full speed; the stick by how far it leans, when the d-pad is not used.
+            var dpad = (Raylib.IsGamepadButtonDown(Pad, RlPad.LeftFaceRight) ? 1f : 0f) - (Raylib.IsGamepadButtonDown(Pad, RlPad.LeftFaceLeft) ? 1f : 0f);
+            steer += dpad != 0f ? dpad : Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftX);
+            touch |= Raylib.IsGamepadButtonDown(Pad, RlPad.RightFaceDown);
+        }
+
+        return new SteeringDevices(held, ToEngine(position, screenHeight), Math.Clamp(steer, -1f, 1f), touch);
+    }
+
+    private static bool AnyDown(RlKey[] keys)
+    {
+        foreach (var key in keys)
+        {
+            if (Raylib.IsKeyDown(key))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>A raylib window position (origin top-left, y down) in engine screen space (origin bottom-left, y up).</summary>

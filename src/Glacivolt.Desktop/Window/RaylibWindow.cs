@@ -16,7 +16,7 @@ internal sealed class RaylibWindow : IDisposable
     private readonly FramePacer _pacer = new();
     private int _appliedFrameRate = int.MinValue;
     private bool _captureRequested;
-    private bool _minimised;
+    private readonly WindowPauseWatch _pause = new();
     private bool _closed;
 
     private RaylibWindow()
@@ -87,11 +87,9 @@ internal sealed class RaylibWindow : IDisposable
             Raylib.SetTargetFPS(0);
         }
 
-        var minimised = Raylib.IsWindowMinimized();
-        if (minimised != _minimised)
+        if (_pause.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused()) is { } paused)
         {
-            _minimised = minimised;
-            engine.SendApplicationPause(minimised);
+            engine.SendApplicationPause(paused);
         }
 
         RaylibInput.Feed(Screen.Height);

@@ -8,7 +8,7 @@ namespace Glacivolt.Flow;
 /// The scene loader the other screens reach through its instance: it carries a <see cref="SceneTransationManager"/>
 /// on its own object, so a loader kept across loads keeps its scene manager too.
 /// </summary>
-public sealed class GlobalLoader : TSingleton<GlobalLoader>
+public sealed partial class GlobalLoader : TSingleton<GlobalLoader>
 {
     /// <summary>Seconds the two loading routines wait before the replacement, so a loading page can appear.</summary>
     public const float LOAD_DELAY = 0.15f;
