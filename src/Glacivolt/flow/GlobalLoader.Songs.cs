@@ -3,7 +3,6 @@ using Glacivolt.Content;
 using Glacivolt.Foundation;
 using Glacivolt.Platform.Core;
 using Glacivolt.Progress;
-using Glacivolt.Scenes;
 
 namespace Glacivolt.Flow;
 
@@ -12,6 +11,9 @@ public sealed partial class GlobalLoader
 {
     /// <summary>Real seconds a start waits for a song's files before it goes on to the game scene without them.</summary>
     public const float FILE_WAIT_LIMIT = 30f;
+
+    /// <summary>The song a <see cref="PlaySong"/> is getting ready, or -1.</summary>
+    public int m_pendingSong = -1;
 
     /// <summary>Whether both files of <paramref name="song"/> are on the device (its audio may also be a clip already).</summary>
     public static bool AreSongFilesReady(SongData? song)
@@ -29,7 +31,7 @@ public sealed partial class GlobalLoader
 
     /// <summary>
     /// A routine: stores song <paramref name="id"/> as the current song, starts fetching whichever of its files are not
-    /// cached, and loads "GamePlay" through its transition, at once (the download goes on while the game scene loads,
+    /// cached, and replaces the scene by "GamePlay", at once (the download goes on while the game scene loads,
     /// which waits for the song) or, with <paramref name="filesFirst"/>, once the files are there.
     /// </summary>
     public IEnumerator PlaySong(int id, bool filesFirst)
@@ -49,6 +51,7 @@ public sealed partial class GlobalLoader
             yield return null;
         }
 
+        m_pendingSong = id;
         UserDataManager.Instance?.ChangeSongIndex(id);
         if (!AreSongFilesReady(song))
         {
@@ -68,6 +71,7 @@ public sealed partial class GlobalLoader
             }
         }
 
-        SceneCatalog.Enter(SceneCatalog.GamePlay);
+        m_pendingSong = -1;
+        m_sceneManager.LoadSceneGame();
     }
 }

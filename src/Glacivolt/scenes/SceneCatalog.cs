@@ -16,8 +16,11 @@ public static class SceneCatalog
     /// <summary>The start-up scene: it creates the objects kept across loads, and a run then leaves it.</summary>
     public const string Boot = "Boot";
 
-    /// <summary>The road scene, where a run starts unless asked for another.</summary>
+    /// <summary>The road scene on its own.</summary>
     public const string Start = "Start";
+
+    /// <summary>The title scene, where a run starts unless asked for another.</summary>
+    public const string Title = Scenes.Title.TitleScene.Name;
 
     /// <summary>A dusk-blue curtain: a short fade out, a beat of hold while the scene builds, a slightly longer fade in.</summary>
     public static readonly SceneTransition Fade = new(FadeOut: 0.3f, Hold: 0.1f, FadeIn: 0.4f, Color.FromHex("0E1B2E"));
@@ -26,6 +29,7 @@ public static class SceneCatalog
     public static IReadOnlyList<SceneEntry> Entries { get; } =
     [
         new(Boot, StartupObjects.Create, SceneTransition.Cut),
+        new(Title, Scenes.Title.TitleScene.Build, Fade),
         new(Start, RoadSceneBuilder.Build, Fade),
         new(GamePlay, GamePlayScene.Build, Fade),
         new(GalleryScene.Name, GalleryScene.Build, Fade),
@@ -73,13 +77,13 @@ public static class SceneCatalog
 
     /// <summary>
     /// The scene to start in: <paramref name="requested"/> when it names a scene a run may start in (any but the
-    /// start-up scene, case-insensitive), else the road scene; anything else asked for is logged.
+    /// start-up scene, case-insensitive), else the title scene; anything else asked for is logged.
     /// </summary>
     public static string ChooseFirst(string? requested)
     {
         if (string.IsNullOrWhiteSpace(requested))
         {
-            return Start;
+            return Title;
         }
 
         var name = requested.Trim();
@@ -100,7 +104,7 @@ public static class SceneCatalog
             }
         }
 
-        Log.Warning("scene '" + name + "' is not a scene of the game (" + string.Join(", ", startable) + "); starting in '" + Start + "'");
-        return Start;
+        Log.Warning("scene '" + name + "' is not a scene of the game (" + string.Join(", ", startable) + "); starting in '" + Title + "'");
+        return Title;
     }
 }
