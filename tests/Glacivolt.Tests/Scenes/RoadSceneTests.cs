@@ -10,7 +10,7 @@ namespace Glacivolt.Tests.Scenes;
 
 public sealed class RoadSceneTests
 {
-    private static EngineFixture Boot(string scene = "")
+    private static EngineFixture Boot(string scene = SceneCatalog.Start)
     {
         var fx = new EngineFixture();
         GlacivoltGame.Boot(fx.Engine, new GameSettings { Scene = scene });
@@ -18,23 +18,23 @@ public sealed class RoadSceneTests
     }
 
     [Fact]
-    public void Boot_loads_the_start_up_road_scene()
+    public void Boot_loads_the_title_scene_over_the_road()
     {
-        using var fx = Boot();
-        Assert.Equal(SceneCatalog.Start, SceneManager.ActiveScene.Name);
+        using var fx = Boot(string.Empty);
+        Assert.Equal(SceneCatalog.Title, SceneManager.ActiveScene.Name);
         Assert.NotNull(GameObject.Find(RoadSceneBuilder.EnvironmentName));
     }
 
     [Theory]
-    [InlineData("Start", false)]
-    [InlineData("start", false)]
-    [InlineData("", false)]
-    [InlineData("Nowhere", true)]
-    public void Boot_honours_a_named_scene_and_falls_back_with_a_warning(string requested, bool warns)
+    [InlineData("Start", false, SceneCatalog.Start)]
+    [InlineData("start", false, SceneCatalog.Start)]
+    [InlineData("", false, SceneCatalog.Title)]
+    [InlineData("Nowhere", true, SceneCatalog.Title)]
+    public void Boot_honours_a_named_scene_and_falls_back_with_a_warning(string requested, bool warns, string expected)
     {
         using var log = new LogCapture();
         using var fx = Boot(requested);
-        Assert.Equal(SceneCatalog.Start, SceneManager.ActiveScene.Name);
+        Assert.Equal(expected, SceneManager.ActiveScene.Name);
         Assert.Equal(warns, log.Has(LogLevel.Warning, "'Nowhere' is not a scene"));
     }
 
