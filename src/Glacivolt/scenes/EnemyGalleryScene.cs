@@ -62,6 +62,13 @@ public static class EnemyGalleryScene
     {
         var go = template.Instantiate(parent);
         go.Transform.Position = new Vector3(x, RoadLayout.SurfaceY, z);
+
+        // The gallery poses its figures itself; the road behaviour (its own skin and run) stays off.
+        if (go.GetComponent<Glacivolt.Gameplay.EnemyScript>() is { } enemy)
+        {
+            enemy.Enabled = false;
+        }
+
         var rig = go.GetComponent<EnemyRig>()!;
         ShowSkin(rig, ((int)(x + 10f) + (int)z) % Math.Max(rig.Skins.Count, 1));
         return rig;

@@ -5,7 +5,7 @@ using Glacivolt.Platform.Core;
 
 namespace Glacivolt.Scenes;
 
-/// <summary>The enemy templates "Ene1" to "Ene11", one per kind of <see cref="EnemyLooks"/>, and their pool entries.</summary>
+/// <summary>The enemy templates "Ene1" to "Ene11", one per kind of <see cref="EnemyLooks"/>, each a road enemy (<see cref="EnemyScript"/>), and their pool entries.</summary>
 public static class EnemyTemplates
 {
     /// <summary>Every enemy template, in kind order; copies are built fresh and share their kind's meshes.</summary>
@@ -48,6 +48,10 @@ public static class EnemyTemplates
             {
                 var rig = EnemyFigure.Build(root, look);
                 rig.Model.GameObject.AddComponent<EnemyAnimManager>();
+                root.Tag = EnemyFigure.EnemyTag;
+                var enemy = root.AddComponent<EnemyScript>();
+                enemy.anim = rig.Animator;
+                enemy.m_skins.AddRange(rig.Skins);
             });
         }
 

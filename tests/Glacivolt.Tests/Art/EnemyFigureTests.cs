@@ -35,7 +35,7 @@ public sealed class EnemyFigureTests
     {
         using var fx = new EngineFixture();
         using var log = new LogCapture();
-        var root = EnemyTemplates.Find(kind)!.Instantiate();
+        var root = Figure(kind);
         root.Transform.Position = new Vector3(3.5f, -23f, 120f);
         var rig = root.GetComponent<EnemyRig>()!;
 
@@ -239,7 +239,7 @@ public sealed class EnemyFigureTests
     }
 
     [Fact]
-    public void Pooled_enemies_come_out_by_kind_name_with_their_skins_hidden()
+    public void Pooled_enemies_come_out_by_kind_name_showing_one_skin()
     {
         using var fx = new EngineFixture();
         var pool = new GameObject("Pool");
@@ -252,7 +252,7 @@ public sealed class EnemyFigureTests
         Assert.Equal("Ene7", copy.Name);
         Assert.Equal("Enemy", copy.Tag);
         fx.Step(2);
-        Assert.All(copy.GetComponent<EnemyRig>()!.Skins, s => Assert.All(s.m_items, item => Assert.False(item.ActiveSelf)));
+        Assert.Single(copy.GetComponent<EnemyRig>()!.Skins, s => s.m_items.All(item => item.ActiveSelf));
         Assert.All(copy.GetComponent<EnemyRig>()!.Bodies, b => Assert.True(b.IsSimulated && b.IsKinematic));
         Assert.Equal(22, pool.Transform.ChildCount);
     }
@@ -295,9 +295,17 @@ public sealed class EnemyFigureTests
         Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Error);
     }
 
-    private static EnemyRig Spawn(string kind, Vector3 position)
+    /// <summary>A copy of the template with its road behaviour (its own skin and run) switched off: the figure alone.</summary>
+    private static GameObject Figure(string kind)
     {
         var root = EnemyTemplates.Find(kind)!.Instantiate();
+        root.GetComponent<EnemyScript>()!.Enabled = false;
+        return root;
+    }
+
+    private static EnemyRig Spawn(string kind, Vector3 position)
+    {
+        var root = Figure(kind);
         root.Transform.Position = position;
         return root.GetComponent<EnemyRig>()!;
     }
