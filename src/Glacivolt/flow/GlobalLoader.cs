@@ -1,6 +1,8 @@
 using System.Collections;
 using Glacivolt.Foundation;
 using Glacivolt.Platform.Core;
+using Glacivolt.Screens;
+using Glacivolt.UI;
 
 namespace Glacivolt.Flow;
 
@@ -28,10 +30,14 @@ public sealed partial class GlobalLoader : TSingleton<GlobalLoader>
         m_sceneManager = GameObject.AddComponent<SceneTransationManager>();
     }
 
-    /// <summary>A routine: waits <see cref="LOAD_DELAY"/> seconds, then replaces the current scene by "GamePlay".</summary>
+    /// <summary>A routine: shows the loading page, waits <see cref="LOAD_DELAY"/> seconds, then replaces the current scene by "GamePlay".</summary>
     public IEnumerator LoadGameScene()
     {
-        // The loading page (UILoading) opens here, before the wait, once the game has one.
+        if (UIHandler.I?.GetMenu<UILoading>() is { } loading && !loading.IsEnabled())
+        {
+            loading.Enable(true);
+        }
+
         yield return Wait.Seconds(LOAD_DELAY);
         m_sceneManager.LoadSceneGame();
     }

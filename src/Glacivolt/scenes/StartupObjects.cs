@@ -9,7 +9,7 @@ namespace Glacivolt.Scenes;
 
 /// <summary>
 /// The start-up scene's objects, created once and kept across scene loads: the service container with the ad glue,
-/// the frame-rate setter, the scene loader, the song catalog and the progress store.
+/// the frame-rate setter, the scene loader, the song catalog, the progress store and the holder of the menu's pictures.
 /// </summary>
 public static class StartupObjects
 {
@@ -23,15 +23,18 @@ public static class StartupObjects
 
         // The note loader (NodeManager) is kept here too, once it exists: after the catalog it reads songs from.
         Kept<UserDataManager>("UserDataManager");
+        Kept<MenuResourceLoader>("MenuResourceLoader").UsePictureKit();
     }
 
-    private static void Kept<T>(string name)
+    private static T Kept<T>(string name)
         where T : TSingleton<T>, new()
     {
         // Built switched off so the scene flag is set before Awake registers the instance.
         var go = new GameObject(name);
         go.SetActive(false);
-        go.AddComponent<T>().m_IsNeedDestroy = false;
+        var kept = go.AddComponent<T>();
+        kept.m_IsNeedDestroy = false;
         go.SetActive(true);
+        return kept;
     }
 }

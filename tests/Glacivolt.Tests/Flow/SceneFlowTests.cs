@@ -2,7 +2,9 @@ using Glacivolt.Flow;
 using Glacivolt.Foundation;
 using Glacivolt.Platform.Core;
 using Glacivolt.Scenes;
+using Glacivolt.Screens;
 using Glacivolt.TestSupport;
+using Glacivolt.UI;
 
 namespace Glacivolt.Tests.Flow;
 
@@ -61,6 +63,24 @@ public sealed class SceneFlowTests : IDisposable
         var builtAt = Assert.Single(_builds[scene]);
         Assert.InRange(builtAt, GlobalLoader.LOAD_DELAY, GlobalLoader.LOAD_DELAY + (1.5 * _fx.StepSeconds));
         Assert.Equal(scene, SceneManager.ActiveScene.Name);
+    }
+
+    [Theory]
+    [InlineData(nameof(GlobalLoader.LoadGameScene), SceneCatalog.GamePlay, true)]
+    [InlineData(nameof(GlobalLoader.LoadMenuScene), SceneCatalog.Menu, false)]
+    public void Only_the_game_scene_s_routine_shows_the_loading_page_before_the_replacement(string routine, string scene, bool shows)
+    {
+        var loader = PlaceLoader("GlobalLoader", kept: true);
+        var handler = new GameObject("UIHandler").AddComponent<UIHandler>();
+        var loading = PopupLayouts.Loading(handler.Transform);
+        handler.m_menus = new UIPage[] { loading };
+        _fx.Step();
+        loader.StartCoroutine(routine == nameof(GlobalLoader.LoadGameScene) ? loader.LoadGameScene() : loader.LoadMenuScene());
+        _fx.Step();
+
+        Assert.Equal(shows, loading.IsEnabled());
+        Assert.Empty(_builds[scene]);
+        _fx.StepUntil(scene + " is built", () => _builds[scene].Count > 0, 60);
     }
 
     [Fact]
@@ -156,6 +176,23 @@ public sealed class SceneFlowTests : IDisposable
         go.SetActive(true);
 
         Assert.Equal(expected, Application.TargetFrameRate);
+    }
+
+    [Fact]
+    public void FixUIMaterials_tints_every_image_with_the_material_s_colour_and_does_nothing_without_one()
+    {
+        var holder = new GameObject("MenuResourceLoader").AddComponent<MenuResourceLoader>();
+        var shown = Glacivolt.Platform.UI.UiBuilder.Image("shown", new GameObject("canvas").Transform, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One);
+        var hidden = Glacivolt.Platform.UI.UiBuilder.Image("hidden", new GameObject("canvas 2").Transform, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One);
+        hidden.GameObject.SetActive(false);
+        holder.FixUIMaterials();
+        Assert.Equal(Color.White, shown.Color);
+
+        holder.material = new Glacivolt.Platform.Rendering.Material(new Color(0.5f, 0.7f, 1f));
+        holder.FixUIMaterials();
+
+        Assert.Equal(new Color(0.5f, 0.7f, 1f), shown.Color);
+        Assert.Equal(new Color(0.5f, 0.7f, 1f), hidden.Color);
     }
 
     private sealed class LateWatcher : Behaviour

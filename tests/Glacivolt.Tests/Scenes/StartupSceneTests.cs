@@ -24,6 +24,7 @@ public sealed class StartupSceneTests
         ("scene manager", () => GlobalLoader.Instance?.m_sceneManager),
         ("song catalog", () => SongDataFactory.Instance),
         ("progress store", () => UserDataManager.Instance),
+        ("menu's pictures", () => MenuResourceLoader.Instance is { m_aoeSkill: not null, m_sprStarActive: not null } holder ? holder : null),
     ];
 
     private static string[] Missing()
