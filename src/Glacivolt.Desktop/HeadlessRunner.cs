@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Glacivolt.Platform.Core;
 using Glacivolt.Platform.IO;
+using Glacivolt.Platform.Input;
 
 namespace Glacivolt.Desktop;
 
@@ -27,10 +28,19 @@ internal static class HeadlessRunner
         }
 
         GameStartup.Boot(engine, settings);
+        var hand = settings.Auto ? new PointerSteering { AutoTapInterval = WindowRunner.AutoTapSeconds } : null;
         var clock = Stopwatch.StartNew();
         var run = 0;
         while (run < frames && !Application.QuitRequested)
         {
+            if (hand is not null)
+            {
+                // A self-playing run taps for itself, as the window's does.
+                var feed = hand.Update(default, Step, Screen.Width, Screen.Height);
+                InputSystem.FeedPointerPosition(feed.Position);
+                InputSystem.FeedPointerButton(feed.Held);
+            }
+
             engine.Step(Step);
             run++;
         }

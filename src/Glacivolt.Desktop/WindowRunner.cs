@@ -13,6 +13,9 @@ internal static class WindowRunner
 {
     private const float FixedStep = 1f / 60f;
 
+    /// <summary>Seconds between the touches a self-playing run gives itself, so a song starts and resumes alone.</summary>
+    public const float AutoTapSeconds = 0.5f;
+
     public static int Run(GameSettings settings)
     {
         using var window = RaylibWindow.TryOpen(settings.Width, settings.Height, settings.Fullscreen, "Glacivolt");
@@ -23,6 +26,7 @@ internal static class WindowRunner
 
         var engine = GameStartup.CreateEngine(settings);
         engine.Draw = window.Draw;
+        RaylibInput.Steering.AutoTapInterval = settings.Auto ? AutoTapSeconds : 0f;
         window.BeginFrame(engine);
         using var audio = new RaylibAudioOut();
         audio.Open(AudioMixer.Current);

@@ -18,8 +18,15 @@ public sealed class PointerSteering
     public const float DeadZone = 0.2f;
 
     private float _x = float.NaN;
+    private float _sinceTap;
     private bool _keysLead;
     private Vector2 _lastPointer;
+
+    /// <summary>
+    /// Seconds between the touches a self-playing run gives itself (0: none): a tap at the player, below the screen,
+    /// so a song starts or resumes without a hand while the mouse stays free for the pages.
+    /// </summary>
+    public float AutoTapInterval { get; set; }
 
     /// <summary>Where steering starts, in screen pixels across; null for the middle of the screen (the player's place).</summary>
     public float? AnchorX { get; set; }
@@ -60,7 +67,18 @@ public sealed class PointerSteering
         }
 
         var steer = Shape(devices.Steer);
-        if (steer != 0f || devices.Touch)
+        var autoTap = false;
+        if (AutoTapInterval > 0f)
+        {
+            _sinceTap += Math.Max(seconds, 0f);
+            if (_sinceTap >= AutoTapInterval)
+            {
+                _sinceTap = 0f;
+                autoTap = true;
+            }
+        }
+
+        if (steer != 0f || devices.Touch || autoTap)
         {
             _keysLead = true;
             var range = DragRange(screenWidth);

@@ -67,6 +67,27 @@ public sealed class PointerSteeringTests
     }
 
     [Fact]
+    public void A_self_playing_run_taps_at_the_player_once_per_interval_below_the_screen()
+    {
+        var steering = new PointerSteering { AutoTapInterval = 0.5f };
+        var still = new SteeringDevices(false, Mouse, 0f, false);
+        var held = new List<int>();
+        for (var i = 0; i < 100; i++)
+        {
+            // Feeds of 1/64 s, exact in binary, so the half seconds fall on known feeds.
+            var feed = steering.Update(still, 1f / 64f, 1080, 1920);
+            if (feed.Held)
+            {
+                Assert.Equal(new System.Numerics.Vector2(540f, -1920f), feed.Position);
+                held.Add(i);
+            }
+        }
+
+        // One feed held in each half second: a press and a release, as a quick tap.
+        Assert.Equal(new[] { 31, 63, 95 }, held);
+    }
+
+    [Fact]
     public void Steering_starts_from_the_anchor_when_the_host_gives_one()
     {
         var steering = new PointerSteering { AnchorX = 300f };
