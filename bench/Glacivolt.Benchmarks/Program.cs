@@ -6,15 +6,15 @@ internal static class Program
 {
     /// <summary>
     /// `frames [N]` runs the quick frame profiler, `startup` the start-up memory profile, `ragdolls [N]` the ragdoll
-    /// one, `enemies [N]` the enemy figures, `downloads [N]` N fresh starts fetching every song, `window [W H N]` N
-    /// frames of the start-up scene in a real window, `projectiles [N]` snowballs and impacts in flight, `notegen [N]`
-    /// the note generator's time and memory; anything else goes to BenchmarkDotNet.
+    /// one, `enemies [N]` the enemy figures, `downloads [N]` N fresh starts fetching every song, `window [W H N [SCENE]]`
+    /// N frames of the start-up scene (or of SCENE) in a real window, `projectiles [N]` snowballs and impacts in flight,
+    /// `notegen [N]` the note generator's time and memory; anything else goes to BenchmarkDotNet.
     /// </summary>
     private static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "window")
         {
-            Environment.ExitCode = WindowBenchmark.Run(Arg(args, 1, 540), Arg(args, 2, 960), Arg(args, 3, 600));
+            Environment.ExitCode = WindowBenchmark.Run(Arg(args, 1, 540), Arg(args, 2, 960), Arg(args, 3, 600), args.Length > 4 ? args[4] : string.Empty);
             return;
         }
 

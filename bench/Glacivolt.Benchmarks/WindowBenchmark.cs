@@ -17,11 +17,11 @@ public static class WindowBenchmark
 {
     private const int WarmUpFrames = 180;
 
-    /// <summary>Runs <paramref name="frames"/> measured frames in a window of the given size; 0 on success.</summary>
-    public static int Run(int width, int height, int frames)
+    /// <summary>Runs <paramref name="frames"/> measured frames of <paramref name="scene"/> (empty: the start-up's choice) in a window of the given size; 0 on success.</summary>
+    public static int Run(int width, int height, int frames, string scene = "")
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "glacivolt-window-bench-" + Guid.NewGuid().ToString("N"));
-        var settings = new GameSettings { Width = width, Height = height, DataDir = dataDir, Offline = true, TargetFps = 0 };
+        var settings = new GameSettings { Width = width, Height = height, DataDir = dataDir, Offline = true, TargetFps = 0, Scene = scene };
         try
         {
             using var window = RaylibWindow.TryOpen(width, height, false, "Glacivolt benchmark");
