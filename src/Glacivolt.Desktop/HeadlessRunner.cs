@@ -36,6 +36,7 @@ internal static class HeadlessRunner
             if (hand is not null)
             {
                 // A self-playing run taps for itself, as the window's does.
+                hand.AnchorX = SteeringAnchor.ScreenX;
                 var feed = hand.Update(default, Step, Screen.Width, Screen.Height);
                 InputSystem.FeedPointerPosition(feed.Position);
                 InputSystem.FeedPointerButton(feed.Held);

@@ -69,6 +69,7 @@ internal static class RaylibInput
         var seconds = double.IsNaN(_lastFeedTime) ? 0f : (float)Math.Clamp(now - _lastFeedTime, 0d, 0.25d);
         _lastFeedTime = now;
         var devices = ReadDevices(screenHeight);
+        Steering.AnchorX = SteeringAnchor.ScreenX;
         var pointer = Steering.Update(devices, seconds, Glacivolt.Platform.Core.Screen.Width, screenHeight);
         InputSystem.FeedPointerPosition(pointer.Position);
         InputSystem.FeedPointerButton(pointer.Held);

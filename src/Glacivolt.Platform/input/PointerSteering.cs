@@ -19,6 +19,7 @@ public sealed class PointerSteering
 
     private float _x = float.NaN;
     private float _sinceTap;
+    private float _lastAnchor = float.NaN;
     private bool _keysLead;
     private Vector2 _lastPointer;
 
@@ -52,8 +53,14 @@ public sealed class PointerSteering
         var anchor = AnchorX ?? screenWidth * 0.5f;
         if (float.IsNaN(_x))
         {
-            _x = anchor;
             _lastPointer = devices.PointerPosition;
+        }
+
+        // A new player's place (another scene, another window size) starts the keys' pointer over from it.
+        if (!(Math.Abs(anchor - _lastAnchor) <= 0.5f))
+        {
+            _lastAnchor = anchor;
+            _x = anchor;
         }
 
         var pointerMoved = devices.PointerPosition != _lastPointer;

@@ -28,6 +28,9 @@ public sealed partial class GlobalLoader : TSingleton<GlobalLoader>
         }
 
         m_sceneManager = GameObject.AddComponent<SceneTransationManager>();
+
+        // Kept with the loader, so every scene's player is followed.
+        GameObject.AddComponent<PlayerSteeringAnchor>();
     }
 
     /// <summary>A routine: shows the loading page, waits <see cref="LOAD_DELAY"/> seconds, then replaces the current scene by "GamePlay".</summary>

@@ -97,6 +97,22 @@ public sealed class PointerSteeringTests
         Assert.Equal(330f, feed.Position.X, 3f);
     }
 
+    [Fact]
+    public void A_new_anchor_starts_the_keys_over_from_it_and_a_steady_one_keeps_their_place()
+    {
+        var steering = new PointerSteering();
+        var right = new SteeringDevices(false, Mouse, 1f, false);
+        steering.Update(right, 0.1f, 1080, 1920);
+
+        steering.AnchorX = 300f;
+        var moved = steering.Update(right, 0.1f, 1080, 1920);
+        steering.Update(right with { Steer = 0f }, 0.1f, 1080, 1920);
+        var again = steering.Update(right, 0.1f, 1080, 1920);
+
+        Assert.Equal(330f, moved.Position.X, 3f);
+        Assert.Equal(360f, again.Position.X, 3f);
+    }
+
     private static (SteeringDevices Devices, float Seconds) Parse(string step)
     {
         var none = new SteeringDevices(false, Mouse, 0f, false);
