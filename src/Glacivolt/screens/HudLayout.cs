@@ -15,15 +15,15 @@ public static class HudLayout
     public const int LifeCount = 5;
     public const int BorderCount = 2;
 
-    public static readonly Vector2 ScoreAt = new(0f, -130f);
-    public static readonly Vector2 ScoreSize = new(560f, 160f);
-    public static readonly Vector2 LivesAt = new(260f, -90f);
-    public static readonly Vector2 LifeSize = new(84f, 84f);
-    public const float LifeStep = 94f;
+    public static readonly Vector2 ScoreAt = new(0f, -120f);
+    public static readonly Vector2 ScoreSize = new(300f, 150f);
+    public static readonly Vector2 LivesAt = new(200f, -85f);
+    public static readonly Vector2 LifeSize = new(64f, 64f);
+    public const float LifeStep = 70f;
     public static readonly Vector2 GaugeAt = new(110f, -240f);
     public static readonly Vector2 GaugeSize = new(150f, 150f);
-    public static readonly Vector2 MenuAt = new(-100f, -100f);
-    public static readonly Vector2 RestartAt = new(-270f, -100f);
+    public static readonly Vector2 MenuAt = new(-95f, -95f);
+    public static readonly Vector2 RestartAt = new(-260f, -95f);
     public static readonly Vector2 StartTextAt = new(0f, -380f);
     public static readonly Vector2 HandTrackAt = new(-SWIPE_HALF, -560f);
     public static readonly Vector2 HandSize = new(170f, 170f);
@@ -60,6 +60,7 @@ public static class HudLayout
         var score = UiBuilder.Label("Score", top, ScoreAt, ScoreSize, "0", ScreenStyle.ScoreFontSize, ScreenStyle.InkOnDark);
         score.Bold = true;
         score.RaycastTarget = false;
+        score.HorizontalOverflow = WrapMode.Overflow;
         Anchored(score, new Vector2(0.5f, 1f));
 
         var lives = UiBuilder.Rect("Lives", top, LivesAt, new Vector2(LifeStep * LifeCount, LifeSize.Y));
@@ -128,8 +129,12 @@ public static class HudLayout
     {
         var panel = UiBuilder.Rect("PanelPlay", hud, Vector2.Zero, Vector2.Zero);
         panel.StretchToParent();
-        var band = UiBuilder.Image("Band", panel, new Vector2(0f, -470f), new Vector2(1080f, 460f), PictureKit.Get(PictureNames.Dim));
+        var band = UiBuilder.Image("Band", panel, new Vector2(0f, -470f), new Vector2(0f, 460f), PictureKit.Get(PictureNames.Dim));
         band.RaycastTarget = false;
+
+        // Across the whole window, however wide.
+        band.RectTransform!.AnchorMin = new Vector2(0f, 0.5f);
+        band.RectTransform.AnchorMax = new Vector2(1f, 0.5f);
         var text = UiBuilder.Label("StartText", panel, StartTextAt, new Vector2(1000f, 120f), StartText, ScreenStyle.HeadingFontSize, ScreenStyle.InkOnDark);
         text.Bold = true;
         text.RaycastTarget = false;

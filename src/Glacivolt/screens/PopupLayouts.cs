@@ -33,7 +33,7 @@ public static class PopupLayouts
 
     public static UILoadingGame LoadingGame(Transform handler) => PageLayout.Page<UILoadingGame>(handler, "UILoadingGame", false, holder =>
     {
-        var back = UiBuilder.Image("Back", holder, Vector2.Zero, Vector2.Zero, PictureKit.Get(PictureNames.PanelDark));
+        var back = UiBuilder.Image("Back", holder, Vector2.Zero, Vector2.Zero, PictureKit.Get(PictureNames.White), PicturePalette.Navy);
         back.RectTransform!.AnchorMin = Vector2.Zero;
         back.RectTransform.AnchorMax = Vector2.One;
         back.RectTransform.SizeDelta = Vector2.Zero;

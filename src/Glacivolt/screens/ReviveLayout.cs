@@ -22,7 +22,7 @@ public static class ReviveLayout
 
     public static UIRevive Build(Transform handler) => PageLayout.Page<UIRevive>(handler, "UIRevive", true, holder =>
     {
-        var glow = UiBuilder.Image("Glow", holder, Vector2.Zero, new Vector2(1080f, 1080f), PictureKit.Get(PictureNames.Glow), ScreenStyle.Gold);
+        var glow = UiBuilder.Image("Glow", holder, Vector2.Zero, new Vector2(1300f, 1300f), PictureKit.Get(PictureNames.Glow), ScreenStyle.Gold);
         glow.RaycastTarget = false;
 
         var card = UiBuilder.Image("ReviveHolder", holder, Vector2.Zero, CardSize, PictureKit.Get(PictureNames.PanelModal));

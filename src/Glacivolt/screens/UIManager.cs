@@ -61,7 +61,11 @@ public partial class UIManager : TSingleton<UIManager>
             return;
         }
 
+        // Placed on the HUD's centre at the HUD's scale, whatever the pool left it at.
         copy.Transform.SetParent(Transform, false);
+        copy.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        copy.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        copy.Transform.LocalScale = System.Numerics.Vector3.One;
         var motion = copy.GetComponent<BonusTextMotion>();
         if (motion is null)
         {

@@ -147,6 +147,10 @@ public sealed class UIManagerTests
         Assert.Same(rig.Hud.Transform, copy.Transform.Parent);
         Assert.Equal("PERFECT", motion.m_text!.Content);
         Assert.Equal(BonusTextMotion.Place, motion.m_text.RectTransform!.AnchoredPosition);
+        var centre = ScreensRig.ScreenRect(motion.m_text.Transform).Center;
+        var hud = ScreensRig.ScreenRect(rig.Hud.Transform).Center;
+        Assert.Equal(hud.X, centre.X, 1);
+        Assert.Equal(hud.Y + (BonusTextMotion.Place.Y * 0.5f), centre.Y, 1);
         Assert.True(motion.m_text.Alpha > 0.3f);
 
         rig.Hud.ShowText("GOOD");
