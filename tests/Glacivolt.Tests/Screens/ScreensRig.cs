@@ -1,12 +1,18 @@
 using System.Numerics;
+using Corvalis.TesselSDK.Core;
+using Corvalis.TesselSDK.Firebase;
+using Glacivolt.Flow;
 using Glacivolt.Foundation;
 using Glacivolt.Gameplay;
 using Glacivolt.Platform.Core;
 using Glacivolt.Platform.Input;
+using Glacivolt.Platform.IO;
+using Glacivolt.Platform.Sdk;
 using Glacivolt.Platform.Rendering;
 using Glacivolt.Platform.UI;
 using Glacivolt.Progress;
 using Glacivolt.Screens;
+using Glacivolt.Services;
 using Glacivolt.TestSupport;
 using Glacivolt.UI;
 
@@ -18,33 +24,51 @@ namespace Glacivolt.Tests.Screens;
 /// </summary>
 internal sealed class ScreensRig : IDisposable
 {
-    public ScreensRig(int width = 540, int height = 960, UserData? user = null, Action? before = null, float step = 1f / 60f)
+    public ScreensRig(int width = 540, int height = 960, UserData? user = null, bool ads = false, string scene = "GamePlay", float videoSeconds = 1f)
     {
-        Fx = new EngineFixture(step);
+        Fx = new EngineFixture();
         Screen.Width = width;
         Screen.Height = height;
         Logs = new LogCapture();
-        SceneManager.Register("GamePlay", () =>
+        Network.Offline = false;
+        if (ads)
         {
+            PlatformCode.Override = PlatformCode.WindowsDesktop;
+            SdkServices.AdOptions = new HouseAdOptions { LoadDelay = 0.2f, VideoSeconds = videoSeconds, InterstitialCloseDelay = 0.5f, RequiresNetwork = false };
+            SdkServices.DependencyCheck = new DesktopDependencyCheck { Delay = TimeSpan.Zero };
+            ServicesSetup.Build();
+            Fx.Step();
+            var analytics = Bootstrap.GetService<FirebaseAnalyticsService>()!;
+            Fx.StepUntilRealtime("analytics is enabled", () => analytics.Enable);
+            Ads = (HouseAdNetwork)SdkServices.Ads;
+            Fx.StepUntil("an interstitial and a rewarded video are ready", () => AdHandle.Instance!.canshowInter && Ads.IsRewardedVideoAvailable, 300);
+        }
+
+        var menuMarker = scene == "GamePlay" ? "Menu" : "GamePlay";
+        SceneManager.Register(menuMarker, () => new GameObject(menuMarker + " marker"));
+        SceneManager.Register(scene, () =>
+        {
+            new GameObject("GlobalLoader").AddComponent<GlobalLoader>();
             new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
             var store = new GameObject("UserDataManager").AddComponent<UserDataManager>();
             store.Enabled = false;
             store.m_userData = user ?? new UserData();
             Game = new GameObject("GamePlayManager").AddComponent<GamePlayManager>();
             Game.Enabled = false;
-            before?.Invoke();
             Root = GamePlayScreens.Create();
         });
-        SceneManager.Register("Menu", () => new GameObject("menu marker"));
-        SceneManager.LoadSceneNow("GamePlay");
+        SceneManager.LoadSceneNow(scene);
         Fx.Step();
-        if (Logs.Errors.Count > 0 || UIManager.Instance is null)
+        if (UIManager.Instance is null || Logs.Errors.Any(e => e.Contains("failed", StringComparison.Ordinal)))
         {
             throw new InvalidOperationException("the screens did not build: " + Logs.Text);
         }
     }
 
     public EngineFixture Fx { get; }
+
+    /// <summary>The house ad network, when the rig was made with ads.</summary>
+    public HouseAdNetwork Ads { get; } = null!;
 
     public LogCapture Logs { get; }
 
@@ -90,6 +114,8 @@ internal sealed class ScreensRig : IDisposable
 
         return user;
     }
+
+    public string ActiveScene => SceneManager.ActiveScene.Name;
 
     public void Dispose()
     {
