@@ -26,6 +26,7 @@ internal static class WindowRunner
 
         var engine = GameStartup.CreateEngine(settings);
         engine.Draw = window.Draw;
+        PadRumble.Attach();
         RaylibInput.Steering.AutoTapInterval = settings.Auto ? AutoTapSeconds : 0f;
         window.BeginFrame(engine);
         using var audio = new RaylibAudioOut();
@@ -73,6 +74,7 @@ internal static class WindowRunner
             result = SaveScreenshot(window, settings.Screenshot) ? 0 : 1;
         }
 
+        PadRumble.Detach();
         GameStartup.Shutdown(engine);
         return result;
     }
