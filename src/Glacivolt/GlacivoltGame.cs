@@ -1,3 +1,4 @@
+using Glacivolt.Art.Pictures;
 using Glacivolt.Content;
 using Glacivolt.Flow;
 using Glacivolt.Gameplay;
@@ -20,6 +21,9 @@ public static class GlacivoltGame
         FileUtilities.Configure(settings);
         ContentAddress.Configure(settings);
         SdkServices.Configure(settings);
+
+        // Every picture ready before the first scene asks for one: read from the data folder's cache, or drawn at once.
+        PictureKit.Prepare(DataFolder.Path);
 
         // The player's rate wins over any frame-rate setter a scene holds.
         GameLoaderManager.PlayerFrameRate = settings.TargetFps;
