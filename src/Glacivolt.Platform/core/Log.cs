@@ -19,7 +19,11 @@ public interface ILogSink
 public static class Log
 {
     private static readonly object Gate = new();
-    private static ILogSink[] _sinks = { new ConsoleLogSink() };
+    private static readonly ConsoleLogSink ConsoleSink = new();
+    private static ILogSink[] _sinks = { ConsoleSink };
+
+    /// <summary>The console sink the log starts with; its own level decides what the console shows.</summary>
+    public static ConsoleLogSink Console => ConsoleSink;
 
     /// <summary>Lowest level that is written.</summary>
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;

@@ -44,6 +44,9 @@ public sealed class GameSettings
     /// <summary>Run without a window.</summary>
     public bool Headless { get; set; }
 
+    /// <summary>Whether the console shows every log line; else only warnings and errors (the log file keeps them all).</summary>
+    public bool Verbose { get; set; }
+
     /// <summary>Frames to run before exiting; 0 runs until the window closes.</summary>
     [SettingRange(0, int.MaxValue)]
     public int Frames { get; set; }

@@ -73,7 +73,8 @@ public partial class UserDataManager : TSingleton<UserDataManager>
             LoadDataDefault();
             if (m_userData is not null)
             {
-                Log.Error(PersistentSettings.GetString(KEY_SAVE));
+                // A first run is normal: the stored record goes to the log file, not to the console as a fault.
+                Log.Info("first run: default progress record stored: " + PersistentSettings.GetString(KEY_SAVE));
             }
         }
 

@@ -28,7 +28,8 @@ public sealed class UserDataManagerLoadTests
         Assert.Empty(data.m_listBackgroundSave);
         Assert.Equal(UserDataJsonWriter.Write(data), fx.Stored);
         Assert.False(PersistentSettings.IsDirty);
-        Assert.True(log.Has(LogLevel.Error, "\"m_gem\":1000"));
+        Assert.True(log.Has(LogLevel.Info, "\"m_gem\":1000"));
+        Assert.Empty(log.Errors);
     }
 
     [Fact]

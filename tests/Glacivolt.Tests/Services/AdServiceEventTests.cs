@@ -1,5 +1,6 @@
 using Corvalis.TesselSDK.Core;
 using Corvalis.TesselSDK.Core.AdUnits;
+using Corvalis.TesselSDK.Core.Analytics;
 using Corvalis.TesselSDK.Firebase;
 using Corvalis.TesselSDK.IronSource;
 using Glacivolt.Platform.Core;
@@ -208,22 +209,47 @@ public sealed class AdServiceEventTests
     }
 
     [Fact]
-    public void An_untouched_context_passes_only_level_zero_through_the_analytics_provider()
+    public void An_untouched_context_passes_only_level_zero_and_writes_no_error()
     {
         using var rig = new ServiceRig();
-        var cloud = new RecordingCloudAnalytics();
-        SdkServices.Analytics = cloud;
-        SdkServices.Ads = new ScriptedAdNetwork();
-        Bootstrap.Registry = new[] { typeof(DoOnMainThread), typeof(IronSourceRewardedVideo), typeof(FirebaseAnalyticsService) };
-        rig.Boot();
-        Bootstrap.GetService<FirebaseAnalyticsService>()!.m_isEnable = true;
+        var cloud = BootVideoWithAnalytics(rig);
 
         Bootstrap.GetService<IVideoAds>()!.LogVideoAds("videoads_show");
 
         var (name, parameters) = Assert.Single(cloud.Events);
         Assert.Equal("videoads_show", name);
         Assert.Equal(new[] { AnalyticsParameter.Of("level", "0") }, parameters);
-        Assert.Equal(4, rig.Logs.Lines.Count(l => l.Level == LogLevel.Error && l.Message.StartsWith("Parameter ", StringComparison.Ordinal)));
+        Assert.DoesNotContain(rig.Logs.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_filled_context_passes_what_it_holds_in_order()
+    {
+        using var rig = new ServiceRig();
+        var cloud = BootVideoWithAnalytics(rig);
+        var context = Bootstrap.GetService<IVideoAds>()!.Context;
+        context.SongId = "7";
+        context.Screen = "Menu";
+        context.Level = 3;
+        context.Type = AdsContext.ADS_TYPE_UNLOCKSONG;
+
+        Bootstrap.GetService<IVideoAds>()!.LogVideoAds("videoads_show");
+
+        var (_, parameters) = Assert.Single(cloud.Events);
+        Assert.Equal(
+            new[] { AnalyticsParameter.Of("song_id", "7"), AnalyticsParameter.Of("screen", "Menu"), AnalyticsParameter.Of("level", "3"), AnalyticsParameter.Of("type", "unlocksong") },
+            parameters);
+    }
+
+    private static RecordingCloudAnalytics BootVideoWithAnalytics(ServiceRig rig)
+    {
+        var cloud = new RecordingCloudAnalytics();
+        SdkServices.Analytics = cloud;
+        SdkServices.Ads = new ScriptedAdNetwork();
+        Bootstrap.Registry = new[] { typeof(DoOnMainThread), typeof(IronSourceRewardedVideo), typeof(FirebaseAnalyticsService) };
+        rig.Boot();
+        Bootstrap.GetService<FirebaseAnalyticsService>()!.m_isEnable = true;
+        return cloud;
     }
 
     [Fact]

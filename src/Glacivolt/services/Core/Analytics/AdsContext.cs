@@ -20,21 +20,30 @@ public sealed class AdsContext
     public int Level;
     public string? Type;
 
-    /// <summary>song_id, song_name, screen, level and, with <paramref name="withType"/>, type.</summary>
+    /// <summary>
+    /// song_id, song_name, screen, level and, with <paramref name="withType"/>, type, in that order. A text field
+    /// nobody filled is left out: an ad can come before any song or screen exists, and that is not a fault.
+    /// </summary>
     public OrderedDictionary<string, object?> ToParameters(bool withType)
     {
-        var param = new OrderedDictionary<string, object?>
-        {
-            { SONG_ID, SongId },
-            { SONG_NAME, SongName },
-            { SCREEN, Screen },
-            { LEVEL, Level },
-        };
+        var param = new OrderedDictionary<string, object?>();
+        AddKnown(param, SONG_ID, SongId);
+        AddKnown(param, SONG_NAME, SongName);
+        AddKnown(param, SCREEN, Screen);
+        param.Add(LEVEL, Level);
         if (withType)
         {
-            param.Add(TYPE, Type);
+            AddKnown(param, TYPE, Type);
         }
 
         return param;
+    }
+
+    private static void AddKnown(OrderedDictionary<string, object?> param, string key, string? value)
+    {
+        if (value is not null)
+        {
+            param.Add(key, value);
+        }
     }
 }
