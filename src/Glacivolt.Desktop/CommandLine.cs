@@ -3,9 +3,26 @@ using System.Globalization;
 
 namespace Glacivolt.Desktop;
 
-/// <summary>The command-line options; each given option becomes a settings override named like its setting.</summary>
+/// <summary>
+/// The command-line options; each given option becomes a settings override named like its setting. A value the run
+/// cannot start with is refused with one line on standard error and <see cref="OptionChecks.BadValueExitCode"/>.
+/// </summary>
 internal static class CommandLine
 {
+    /// <summary>Parses <paramref name="args"/> and runs; a parse error or refused value writes one line to <paramref name="error"/> and gives exit code 2.</summary>
+    public static int Run(string[] args, Func<Dictionary<string, string?>, int> run, TextWriter error)
+    {
+        var parsed = Build(run).Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            var more = parsed.Errors.Count > 1 ? " (and " + (parsed.Errors.Count - 1) + " more; see --help)" : " (see --help)";
+            error.WriteLine("glacivolt: " + parsed.Errors[0].Message + more);
+            return OptionChecks.BadValueExitCode;
+        }
+
+        return parsed.Invoke();
+    }
+
     /// <summary>Builds the root command; <paramref name="run"/> gets the overrides of the options that were given.</summary>
     public static RootCommand Build(Func<Dictionary<string, string?>, int> run)
     {
@@ -16,11 +33,12 @@ internal static class CommandLine
             (new Option<int>("--height") { Description = "Window height in pixels." }, "Height"),
             (new Option<bool>("--fullscreen") { Description = "Fill the screen." }, "Fullscreen"),
             (new Option<bool>("--headless") { Description = "Run without a window (needs --frames)." }, "Headless"),
+            (new Option<bool>("--verbose") { Description = "Show every log line on the console, not only warnings and errors." }, "Verbose"),
             (new Option<int>("--frames") { Description = "Run this many frames, then exit." }, "Frames"),
             (new Option<string>("--screenshot") { Description = "Save the last frame as a PNG file." }, "Screenshot"),
-            (new Option<string>("--data-dir") { Description = "Folder for this run's data (settings, logs, downloads)." }, "DataDir"),
-            (new Option<string>("--scene") { Description = "Scene to start in." }, "Scene"),
-            (new Option<string>("--content-url") { Description = "Base address of the song content." }, "ContentUrl"),
+            (Checked(new Option<string>("--data-dir") { Description = "Folder for this run's data (settings, logs, downloads)." }, OptionChecks.DataDir), "DataDir"),
+            (Checked(new Option<string>("--scene") { Description = "Scene to start in." }, OptionChecks.Scene), "Scene"),
+            (Checked(new Option<string>("--content-url") { Description = "Base address of the song content: an http, https or file address." }, OptionChecks.ContentUrl), "ContentUrl"),
             (new Option<bool>("--offline") { Description = "Behave as if the network were unreachable." }, "Offline"),
             (new Option<bool>("--auto") { Description = "Let gameplay aim and shoot by itself." }, "Auto"),
             (new Option<int>("--song") { Description = "Catalog id of a song to start straight into." }, "Song"),
@@ -50,6 +68,18 @@ internal static class CommandLine
             return run(overrides);
         });
         return root;
+    }
+
+    private static Option<string> Checked(Option<string> option, Func<string?, string?> check)
+    {
+        option.Validators.Add(result =>
+        {
+            if (check(result.GetValueOrDefault<string?>()) is { } refusal)
+            {
+                result.AddError(refusal);
+            }
+        });
+        return option;
     }
 
     private static string? Text(object? value) => value switch

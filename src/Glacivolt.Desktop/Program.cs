@@ -1,4 +1,5 @@
 using Glacivolt.Desktop.Content;
+using Glacivolt.Platform.Core;
 using Glacivolt.Platform.IO;
 
 namespace Glacivolt.Desktop;
@@ -9,7 +10,9 @@ internal static class Program
     {
         try
         {
-            return CommandLine.Build(Run).Parse(args).Invoke();
+            // The console shows warnings and errors; --verbose shows everything. The log file keeps every line.
+            Log.Console.MinimumLevel = LogLevel.Warning;
+            return CommandLine.Run(args, Run, Console.Error);
         }
         catch (Exception e)
         {
@@ -34,6 +37,11 @@ internal static class Program
         {
             Console.Error.WriteLine(setting);
             return SongOption.BadValueExitCode;
+        }
+
+        if (settings.Verbose)
+        {
+            Log.Console.MinimumLevel = LogLevel.Info;
         }
 
         using var content = ContentHost.StartFor(settings);
