@@ -5,10 +5,12 @@ namespace Glacivolt.Benchmarks;
 internal static class Program
 {
     /// <summary>
-    /// `frames [N]` runs the quick frame profiler, `startup` the start-up memory profile, `ragdolls [N]` the ragdoll
-    /// one, `enemies [N]` the enemy figures, `downloads [N]` N fresh starts fetching every song, `window [W H N [SCENE]]`
-    /// N frames of the start-up scene (or of SCENE) in a real window, `projectiles [N]` snowballs and impacts in flight,
-    /// `notegen [N]` the note generator's time and memory; anything else goes to BenchmarkDotNet.
+    /// `frames [N]` runs the quick frame profiler, `startup` the start-up memory profile and the process start to the
+    /// first frame, `launch [PROGRAM]` that timing alone (of a published build too), `pictures` the cost of drawing the
+    /// picture kit and of its cache file, `ragdolls [N]` the ragdoll one, `enemies [N]` the enemy figures,
+    /// `downloads [N]` N fresh starts fetching every song, `window [W H N [SCENE]]` N frames of the start-up scene (or
+    /// of SCENE) in a real window, `projectiles [N]` snowballs and impacts in flight, `notegen [N]` the note
+    /// generator's time and memory; anything else goes to BenchmarkDotNet.
     /// </summary>
     private static void Main(string[] args)
     {
@@ -27,6 +29,19 @@ internal static class Program
         if (args.Length > 0 && args[0] == "startup")
         {
             StartupProfiler.Run();
+            LaunchProfiler.Run(null);
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "pictures")
+        {
+            PictureProfiler.Run();
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "launch")
+        {
+            LaunchProfiler.Run(args.Length > 1 ? args[1] : null);
             return;
         }
 

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using Glacivolt.Platform.Audio;
 using Glacivolt.Platform.Core;
 using Glacivolt.Platform.IO;
@@ -20,6 +22,14 @@ internal static class GameStartup
 
     /// <summary>Registers the game's scenes and loads the first one.</summary>
     public static void Boot(Engine engine, GameSettings settings) => GlacivoltGame.Boot(engine, settings);
+
+    /// <summary>Logs how long after the process started its first frame was done (the start-up benchmark reads this line).</summary>
+    public static void ReportFirstFrame()
+    {
+        using var self = Process.GetCurrentProcess();
+        var since = DateTime.Now - self.StartTime;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"first frame {since.TotalMilliseconds:F0} ms after the process started"));
+    }
 
     /// <summary>Ends the run: every object destroyed, systems shut down, the log file closed.</summary>
     public static void Shutdown(Engine engine)

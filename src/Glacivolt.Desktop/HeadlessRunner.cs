@@ -44,6 +44,10 @@ internal static class HeadlessRunner
 
             engine.Step(Step);
             run++;
+            if (run == 1)
+            {
+                GameStartup.ReportFirstFrame();
+            }
         }
 
         clock.Stop();

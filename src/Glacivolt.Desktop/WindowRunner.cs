@@ -16,22 +16,35 @@ internal static class WindowRunner
     /// <summary>Seconds between the touches a self-playing run gives itself, so a song starts and resumes alone.</summary>
     public const float AutoTapSeconds = 0.5f;
 
+    // The colour of the scene fade's curtain, so the frames before the first scene match its fade-in.
+    private static readonly Raylib_cs.Color Curtain = new(14, 27, 46, 255);
+
     public static int Run(GameSettings settings)
     {
+        // The game builds its first scene on a worker while the window and the sound device open here: neither
+        // needs the other, and the game never touches the window. The screen has the asked-for size meanwhile.
+        Screen.Width = settings.Width;
+        Screen.Height = settings.Height;
+        var engine = GameStartup.CreateEngine(settings);
+        var boot = Task.Run(() => GameStartup.Boot(engine, settings));
         using var window = RaylibWindow.TryOpen(settings.Width, settings.Height, settings.Fullscreen, "Glacivolt");
         if (window is null)
         {
             return 1;
         }
 
-        var engine = GameStartup.CreateEngine(settings);
+        using var audio = new RaylibAudioOut();
+        audio.Open(AudioMixer.Current);
+        ShowCurtainUntil(boot);
+        if (boot.Exception is { } failed)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failed.InnerException ?? failed);
+        }
+
         engine.Draw = window.Draw;
         PadRumble.Attach();
         RaylibInput.Steering.AutoTapInterval = settings.Auto ? AutoTapSeconds : 0f;
         window.BeginFrame(engine);
-        using var audio = new RaylibAudioOut();
-        audio.Open(AudioMixer.Current);
-        GameStartup.Boot(engine, settings);
 
         // A run of a set number of frames steps fixed 1/60 s frames, so its last picture is reproducible.
         var limited = settings.Frames > 0;
@@ -57,6 +70,10 @@ internal static class WindowRunner
             last = now;
             engine.Step(step);
             frames++;
+            if (frames == 1)
+            {
+                GameStartup.ReportFirstFrame();
+            }
             if (limited && frames >= settings.Frames)
             {
                 break;
@@ -77,6 +94,18 @@ internal static class WindowRunner
         PadRumble.Detach();
         GameStartup.Shutdown(engine);
         return result;
+    }
+
+    private static void ShowCurtainUntil(Task boot)
+    {
+        // raylib's own frame wait paces these frames; the window's pacer takes over with the first game frame.
+        Raylib_cs.Raylib.SetTargetFPS(60);
+        while (!boot.IsCompleted)
+        {
+            Raylib_cs.Raylib.BeginDrawing();
+            Raylib_cs.Raylib.ClearBackground(Curtain);
+            Raylib_cs.Raylib.EndDrawing();
+        }
     }
 
     private static bool SaveScreenshot(RaylibWindow window, string path)

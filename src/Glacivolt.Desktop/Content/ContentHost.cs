@@ -21,10 +21,10 @@ internal sealed class ContentHost : IDisposable
     public const int MaxConnections = 32;
 
     private readonly Socket _socket;
-    private readonly WebApplication _app;
+    private WebApplication? _app;
     private readonly Task _started;
 
-    /// <summary>Starts serving <paramref name="root"/>; the port is listened on at once, Kestrel starts on a worker.</summary>
+    /// <summary>Starts serving <paramref name="root"/>; the port is listened on at once, Kestrel is built and started on a worker.</summary>
     public ContentHost(string root)
     {
         Root = Path.GetFullPath(root);
@@ -36,7 +36,6 @@ internal sealed class ContentHost : IDisposable
         _socket.Listen(128);
         Port = ((IPEndPoint)_socket.LocalEndPoint!).Port;
 
-        _app = Build(Root, _socket, Port);
         _started = Task.Run(StartAsync);
     }
 
@@ -92,7 +91,10 @@ internal sealed class ContentHost : IDisposable
         {
             await _started.ConfigureAwait(false);
             using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(2));
-            await _app.StopAsync(timeout.Token).ConfigureAwait(false);
+            if (_app is not null)
+            {
+                await _app.StopAsync(timeout.Token).ConfigureAwait(false);
+            }
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or SocketException or OperationCanceledException)
         {
@@ -100,7 +102,11 @@ internal sealed class ContentHost : IDisposable
         }
         finally
         {
-            await _app.DisposeAsync().ConfigureAwait(false);
+            if (_app is not null)
+            {
+                await _app.DisposeAsync().ConfigureAwait(false);
+            }
+
             _socket.Dispose();
         }
     }
@@ -109,6 +115,8 @@ internal sealed class ContentHost : IDisposable
     {
         try
         {
+            // Building the server costs a start-up some tens of milliseconds; nothing on the main thread needs it.
+            _app = Build(Root, _socket, Port);
             await _app.StartAsync().ConfigureAwait(false);
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or SocketException)
