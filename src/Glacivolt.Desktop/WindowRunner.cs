@@ -35,10 +35,17 @@ internal static class WindowRunner
 
         using var audio = new RaylibAudioOut();
         audio.Open(AudioMixer.Current);
-        ShowCurtainUntil(boot);
+        var closedEarly = ShowCurtainUntil(boot);
         if (boot.Exception is { } failed)
         {
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failed.InnerException ?? failed);
+        }
+
+        if (closedEarly)
+        {
+            Log.Info("window closed while the game was starting");
+            GameStartup.Shutdown(engine);
+            return 0;
         }
 
         engine.Draw = window.Draw;
@@ -96,16 +103,23 @@ internal static class WindowRunner
         return result;
     }
 
-    private static void ShowCurtainUntil(Task boot)
+    /// <summary>Draws the curtain until <paramref name="boot"/> is done; true when the player closed the window meanwhile.</summary>
+    private static bool ShowCurtainUntil(Task boot)
     {
         // raylib's own frame wait paces these frames; the window's pacer takes over with the first game frame.
         Raylib_cs.Raylib.SetTargetFPS(60);
+        var closed = false;
         while (!boot.IsCompleted)
         {
             Raylib_cs.Raylib.BeginDrawing();
             Raylib_cs.Raylib.ClearBackground(Curtain);
             Raylib_cs.Raylib.EndDrawing();
+
+            // raylib reports a close request for one frame only, so it is kept here.
+            closed |= Raylib_cs.Raylib.WindowShouldClose();
         }
+
+        return closed;
     }
 
     private static bool SaveScreenshot(RaylibWindow window, string path)

@@ -40,7 +40,10 @@ public sealed class WindowCloseTests
             var exited = game.WaitForExit(30_000);
             Assert.True(exited, "the game did not exit after its window was closed");
             Assert.Equal(0, game.ExitCode);
-            Assert.Contains("starting in scene", await output);
+            await output;
+
+            // The console keeps to warnings and errors; the log file shows the game got as far as its first scene.
+            Assert.Contains("starting in scene", File.ReadAllText(Path.Combine(dataDir, "logs", "glacivolt.log")));
         }
         finally
         {
