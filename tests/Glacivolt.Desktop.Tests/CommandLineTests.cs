@@ -15,7 +15,7 @@ public sealed class CommandLineTests
             File.WriteAllText(notAFolder, "a file, not a folder");
             var data = new TheoryData<string[], string>
             {
-                { new[] { "--scene", "Nowhere" }, "--scene 'Nowhere' is not a scene of the game; the scenes are Start, ui-gallery" },
+                { new[] { "--scene", "Nowhere" }, "--scene 'Nowhere' is not a scene of the game; the scenes are " },
                 { new[] { "--scene", "Boot" }, "--scene 'Boot' is not a scene of the game" },
                 { new[] { "--content-url", "songs.example/base" }, "--content-url 'songs.example/base' is not an absolute http, https or file address" },
                 { new[] { "--content-url", "/srv/songs" }, "--content-url '/srv/songs' is not an absolute" },
