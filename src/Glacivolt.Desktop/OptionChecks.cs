@@ -84,12 +84,20 @@ internal static class OptionChecks
             return "--data-dir '" + folder + "' is not a folder path: " + e.Message;
         }
 
+        // The folders made for the check are removed again, so a run refused for another value leaves nothing behind.
+        var made = new List<string>();
+        for (var dir = full; !string.IsNullOrEmpty(dir) && !Directory.Exists(dir); dir = Path.GetDirectoryName(dir))
+        {
+            made.Add(dir);
+        }
+
         try
         {
             Directory.CreateDirectory(full);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
+            Remove(made);
             return "--data-dir '" + folder + "' cannot be created: " + e.Message;
         }
 
@@ -103,6 +111,26 @@ internal static class OptionChecks
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return "--data-dir '" + folder + "' cannot be written: " + e.Message;
+        }
+        finally
+        {
+            Remove(made);
+        }
+    }
+
+    private static void Remove(List<string> folders)
+    {
+        // Deepest first; each was empty when made, and only the probe ever went in.
+        foreach (var folder in folders)
+        {
+            try
+            {
+                Directory.Delete(folder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Left behind, empty; the run that uses it would have made it anyway.
+            }
         }
     }
 }

@@ -91,6 +91,16 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void Checking_a_new_data_folder_leaves_nothing_behind()
+    {
+        var top = Path.Combine(Path.GetTempPath(), "glacivolt-check-" + Guid.NewGuid().ToString("N"));
+
+        Assert.Null(OptionChecks.DataDir(Path.Combine(top, "nested", "data")));
+
+        Assert.False(Directory.Exists(top), "the check left its folders behind");
+    }
+
+    [Fact]
     public void Only_the_options_given_become_overrides()
     {
         Dictionary<string, string?>? overrides = null;
