@@ -25,7 +25,10 @@ if (audioPath is null || notePath is null)
 var audio = SongFilePayload.MakeSet(1, 3_000_000);
 var notes = SongFilePayload.MakeSet(2, 1_000_000);
 var announced = false;
-for (var n = 0; ; n++)
+
+// A parent that died without killing it must not leave it writing for ever.
+var giveUp = Environment.TickCount64 + 120_000;
+for (var n = 0; Environment.TickCount64 < giveUp; n++)
 {
     FileUtilities.SaveFile(audio[n % audio.Length], audioPath, true);
     FileUtilities.SaveFile(notes[n % notes.Length], notePath, true);
@@ -37,3 +40,5 @@ for (var n = 0; ; n++)
         announced = true;
     }
 }
+
+return 0;

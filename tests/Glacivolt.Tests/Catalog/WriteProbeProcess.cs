@@ -9,18 +9,28 @@ internal static class WriteProbeProcess
     public static async Task RunAndKill(string folder, string song, TimeSpan delay, CancellationToken cancel)
     {
         using var process = Start(Executable(), folder, song);
-        using var startup = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        startup.CancelAfter(TimeSpan.FromSeconds(20));
-        var ready = await process.StandardOutput.ReadLineAsync(startup.Token);
-        if (ready != "ready")
+        try
         {
-            process.Kill();
-            Assert.Fail("write probe did not start: " + ready + " " + await process.StandardError.ReadToEndAsync(cancel));
-        }
+            using var startup = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+            startup.CancelAfter(TimeSpan.FromSeconds(20));
+            var ready = await process.StandardOutput.ReadLineAsync(startup.Token);
+            if (ready != "ready")
+            {
+                Assert.Fail("write probe did not start: " + ready + " " + await process.StandardError.ReadToEndAsync(cancel));
+            }
 
-        await Task.Delay(delay, cancel);
-        process.Kill();
-        await process.WaitForExitAsync(cancel);
+            await Task.Delay(delay, cancel);
+        }
+        finally
+        {
+            // Also when the run is cancelled or the start fails: the probe writes until it is killed.
+            if (!process.HasExited)
+            {
+                process.Kill();
+            }
+
+            await process.WaitForExitAsync(CancellationToken.None);
+        }
     }
 
     private static Process Start(string probe, string folder, string song)
