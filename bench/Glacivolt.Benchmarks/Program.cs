@@ -9,8 +9,8 @@ internal static class Program
     /// first frame, `launch [PROGRAM]` that timing alone (of a published build too), `pictures` the cost of drawing the
     /// picture kit and of its cache file, `ragdolls [N]` the ragdoll one, `enemies [N]` the enemy figures,
     /// `downloads [N]` N fresh starts fetching every song, `window [W H N [SCENE]]` N frames of the start-up scene (or
-    /// of SCENE) in a real window, `projectiles [N]` snowballs and impacts in flight, `notegen [N]` the note
-    /// generator's time and memory; anything else goes to BenchmarkDotNet.
+    /// of SCENE) in a real window, `projectiles [N]` snowballs and impacts in flight, `hud [N]` the game scene's
+    /// screens under play traffic, `notegen [N]` the note generator's time and memory; anything else goes to BenchmarkDotNet.
     /// </summary>
     private static void Main(string[] args)
     {
@@ -72,6 +72,12 @@ internal static class Program
         if (args.Length > 0 && args[0] == "ragdolls")
         {
             RagdollProfiler.Run(args.Length > 1 && int.TryParse(args[1], out var frames) ? frames : 600);
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "hud")
+        {
+            HudProfiler.Run(args.Length > 1 && int.TryParse(args[1], out var hudFrames) ? hudFrames : 3000);
             return;
         }
 
