@@ -128,7 +128,7 @@ public class UIRevive : UIPage
     protected override void Update()
     {
         base.Update();
-        if (m_isTimeout || m_isRevive || !GameObject.ActiveInHierarchy)
+        if (m_isTimeout || m_isRevive)
         {
             return;
         }
