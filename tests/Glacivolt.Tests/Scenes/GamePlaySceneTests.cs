@@ -158,6 +158,32 @@ public sealed class GamePlaySceneTests
         Assert.All(environment.GetComponentsInChildren<Hopper>(), h => Assert.False(h.Enabled));
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.3f)]
+    public void A_haptic_pulse_shakes_the_camera_briefly_in_real_time_and_leaves_it_where_it_was(float timeScale)
+    {
+        using var fx = Boot();
+        fx.Step(2);
+        var camera = Camera.Main!.Transform;
+        var rest = camera.Position;
+        Time.TimeScale = timeScale;
+        CannonAnimManager.Instance!.timeScale = timeScale < 1f; // the cannon holds the slow motion of the final shot
+
+        Platform.Input.Haptics.Medium();
+        var moved = 0f;
+        var frames = (int)MathF.Ceiling(GamePlayLayout.ShakeSeconds / fx.StepSeconds);
+        for (var i = 0; i < frames - 2; i++)
+        {
+            fx.Step();
+            moved = MathF.Max(moved, Vector3.Distance(rest, camera.Position));
+        }
+
+        Assert.InRange(moved, 0.05f, GamePlayLayout.ShakeAmplitude);
+        fx.Step(4);
+        Assert.Equal(rest, camera.Position);
+    }
+
     public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 1080, 1920 }, { 1280, 720 } };
 
     [Theory]
