@@ -84,7 +84,7 @@ public static partial class GamePlayScene
         go.SetActive(true);
 
         // The cannon's "Hit" motion raises its shot once per trigger: that is when the ball leaves.
-        cannon.Shot += manager.Shoot;
+        manager.Bind(cannon);
     }
 
     // A frosty shimmer round the cannon; the cannon's manager hides it when the scene starts and at the final shot.

@@ -35,7 +35,7 @@ public static partial class GamePlayScene
     {
         RoadSceneBuilder.Build();
         var kit = new ArtKit();
-        var effects = new PlayEffects(kit, FitBall);
+        var effects = new PlayEffects(kit, BallScript.Fit);
         CreatePool(effects);
         var station = CreateStation(kit);
         var target = CreateTarget(kit);
@@ -58,15 +58,21 @@ public static partial class GamePlayScene
         var go = new GameObject(PoolName);
         go.SetActive(false);
         var pool = go.AddComponent<PoolManager>();
-        pool.typesOfPool = new[] { GamePlayEnemies.Pool(GamePlayLayout.EnemyCopies), effects.ToTypePool(GamePlayLayout.BallCopies, GamePlayLayout.EffectCopies) };
+        pool.typesOfPool = new[] { EnemyPool(GamePlayLayout.EnemyCopies), effects.ToTypePool(GamePlayLayout.BallCopies, GamePlayLayout.EffectCopies) };
         go.SetActive(true);
     }
 
-    // Every pooled snowball gets its flight behaviour and knows its final-shot glow.
-    private static void FitBall(GameObject root)
+    // The enemy templates with as many copies of each kind as the loop's draw asks for, "Ene1" first.
+    private static TypePool EnemyPool(IReadOnlyList<int> copies)
     {
-        var ball = root.AddComponent<BallScript>();
-        ball.finalBall = root.Transform.Find(PlayEffects.FinalBallName)?.GameObject;
+        var templates = EnemyTemplates.All;
+        var entries = new PrefabParticles[templates.Count];
+        for (var i = 0; i < entries.Length; i++)
+        {
+            entries[i] = new PrefabParticles { Name = templates[i].Name, Total = copies[Math.Min(i, copies.Count - 1)], Prefab = templates[i] };
+        }
+
+        return new TypePool { Name = "Enemies", ListObject = entries };
     }
 
     private static void CreateLoop(PlayerScript player, GameObject target)
