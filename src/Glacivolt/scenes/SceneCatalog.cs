@@ -25,11 +25,12 @@ public static class SceneCatalog
     /// <summary>A dusk-blue curtain: a short fade out, a beat of hold while the scene builds, a slightly longer fade in.</summary>
     public static readonly SceneTransition Fade = new(FadeOut: 0.3f, Hold: 0.1f, FadeIn: 0.4f, Color.FromHex("0E1B2E"));
 
-    /// <summary>Every scene of the game. Menu joins once it is built.</summary>
+    /// <summary>Every scene of the game. Until the menu is built, "Menu" is the title page, so the way home from a run leads there.</summary>
     public static IReadOnlyList<SceneEntry> Entries { get; } =
     [
         new(Boot, StartupObjects.Create, SceneTransition.Cut),
         new(Title, Scenes.Title.TitleScene.Build, Fade),
+        new(Menu, Scenes.Title.TitleScene.Build, Fade),
         new(Start, RoadSceneBuilder.Build, Fade),
         new(GamePlay, GamePlayScene.Build, Fade),
         new(GalleryScene.Name, GalleryScene.Build, Fade),

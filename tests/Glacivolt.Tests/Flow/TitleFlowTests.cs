@@ -92,6 +92,19 @@ public sealed class TitleFlowTests : IDisposable
         Assert.Equal(1, _gameScenes[0].SongIndex);
     }
 
+    [Fact]
+    public void Leaving_a_run_for_the_menu_leads_back_to_the_title_page_with_the_song_played_shown()
+    {
+        Boot(new GameSettings { Song = 1 });
+        _fx.StepUntilRealtime("the game scene is loaded", () => _gameScenes.Count > 0);
+
+        GlobalLoader.Instance!.StartCoroutine(GlobalLoader.Instance.LoadMenuScene());
+        _fx.StepUntil("the title page is back", () => UIHandler.I?.GetMenu<UITitle>() is { } page && page.Choice.Current is not null, 60);
+
+        Assert.Equal(SceneCatalog.Menu, SceneManager.ActiveScene.Name);
+        Assert.Equal(1, UIHandler.I!.GetMenu<UITitle>()!.Choice.Current!.m_id);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
