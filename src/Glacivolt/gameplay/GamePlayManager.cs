@@ -1,6 +1,10 @@
 using System.Numerics;
 using Glacivolt.Foundation;
 using Glacivolt.Platform.Core;
+using Glacivolt.Platform.Input;
+using Glacivolt.Platform.Rendering;
+using Glacivolt.Progress;
+using Glacivolt.Screens;
 
 namespace Glacivolt.Gameplay;
 
@@ -12,6 +16,9 @@ public partial class GamePlayManager : TSingleton<GamePlayManager>
 {
     /// <summary>The value <see cref="Auto"/> takes in each new loop; the command line sets it for self-playing runs.</summary>
     public static bool StartAuto;
+
+    /// <summary>The seed of each new loop's random draws (lanes and enemy kinds); null draws a fresh seed per loop.</summary>
+    public static int? StartSeed;
 
     public GameState m_gameState = GameState.LOADING;
     public SongData m_songData = new();
@@ -44,56 +51,135 @@ public partial class GamePlayManager : TSingleton<GamePlayManager>
     public bool finalshot;
     public bool tempOver;
 
-    /// <summary>The world position of the aim point, from the pointer's drag or, with <see cref="Auto"/>, the current enemy.</summary>
-    public Vector3 ThrowPosition() => Vector3.Zero;
+    /// <summary>The seed of this run's random draws; the same song with the same seed spawns the same lanes and kinds.</summary>
+    public int m_seed;
 
-    /// <summary>Makes the first enemy in spawn order that is not yet dead or past the aim line the current one.</summary>
-    public void FindNextEnemy()
+    private Random _random = new(0);
+
+    static GamePlayManager()
     {
+        StaticState.OnReset(static () =>
+        {
+            StartAuto = false;
+            StartSeed = null;
+        });
     }
 
-    /// <summary>Fires at the current enemy: the player's throw, whose cannon motion then shoots.</summary>
-    public void PlayerThrow()
+    /// <summary>Starts this run's random draws again from <paramref name="seed"/>.</summary>
+    public void SetSeed(int seed)
     {
+        m_seed = seed;
+        _random = new Random(seed);
     }
 
-    /// <summary>Takes a snowball from the pool and launches it from <paramref name="startPos"/> to <paramref name="endPos"/>.</summary>
-    public void CreateBall(bool player, Vector3 startPos, Vector3 endPos)
+    protected override void Awake()
     {
+        base.Awake();
+        if (!IsInstance)
+        {
+            return;
+        }
+
+        if (StartAuto)
+        {
+            Auto = true;
+        }
+
+        SetSeed(StartSeed ?? Random.Shared.Next());
     }
 
-    /// <summary>Judges a normal landing against the current enemy.</summary>
-    public void CheckHit(Vector3 endPos)
+    protected override void Start()
     {
+        if (!IsInstance)
+        {
+            return;
+        }
+
+        var loading = LoopPages.Loading;
+        if (loading is not null && !loading.IsEnabled())
+        {
+            loading.Enable(true);
+        }
+
+        timeWaiting = 2f;
+        PreLoad();
+        GameReady();
+        m_gameState = GameState.LOADING;
+        touchEnd = PlayerScreenPosition();
     }
 
-    /// <summary>Judges a line skill shot: every enemy within reach of its lane.</summary>
-    public void CheckHitSpecLine(Vector3 endPos)
+    protected override void Update()
     {
+        if (restartCount > 0f)
+        {
+            restartCount -= Time.DeltaTime;
+        }
+
+        switch (m_gameState)
+        {
+            case GameState.LOADING:
+                GameLoading();
+                break;
+            case GameState.PLAYING:
+                GamePlaying();
+                break;
+            case GameState.PAUSE:
+                GamePause();
+                break;
+            case GameState.GAMEEND:
+                GameEnd();
+                break;
+            case GameState.GAMEOVER:
+                GameOver();
+                break;
+            case GameState.WAITINGREVIVE:
+                break;
+        }
+
+        // The press itself does not move the aim; holding and dragging does.
+        if (!Input.PointerDown && Input.PointerHeld)
+        {
+            var pointer = Input.PointerPosition;
+            touchEnd = new Vector3(pointer.X, pointer.Y, 0f);
+        }
+
+        if (m_gameState == GameState.PLAYING)
+        {
+            if (m_target is not null)
+            {
+                m_target.Transform.Position = ThrowPosition();
+            }
+
+            if (m_enemys.Count > 0)
+            {
+                FindNextEnemy();
+            }
+        }
     }
 
-    /// <summary>Judges an area skill shot: every enemy in play.</summary>
-    public void CheckHitSpecAoE()
+    private Vector3 PlayerScreenPosition()
     {
+        if (m_player is null || m_player.IsDestroyed || Camera.Main is not { } camera)
+        {
+            return Vector3.Zero;
+        }
+
+        return camera.WorldToScreenPoint(m_player.Transform.Position);
     }
 
-    /// <summary>An enemy reached the player: a life is lost.</summary>
-    public void PlayerHit()
+    private static UIManager? Hud => UIManager.Instance;
+
+    private static void SetPanelPlay(bool active)
     {
+        if (Hud?.m_panelPlay is { IsDestroyed: false } panel)
+        {
+            panel.SetActive(active);
+        }
     }
 
-    /// <summary>Grants a revive: rewinds the song and restores the lives.</summary>
-    public void ReviveGame()
-    {
-    }
+    private static MusicManager? Music => MusicManager.Instance;
 
-    /// <summary>Restarts the song (a scene reload, at most once in three seconds).</summary>
-    public void ResetGame()
-    {
-    }
+    private static int SongIndex => UserDataManager.Instance?.m_userData?.m_songIndex ?? 0;
 
-    /// <summary>Leaves the game for the menu.</summary>
-    public void MenuScene()
-    {
-    }
+    private static UserData? Progress => UserDataManager.Instance?.m_userData;
 }

@@ -1,6 +1,7 @@
 using Glacivolt.Content;
 using Glacivolt.Flow;
 using Glacivolt.Foundation;
+using Glacivolt.Gameplay;
 using Glacivolt.Platform.Core;
 using Glacivolt.Progress;
 using Glacivolt.Services;
@@ -21,7 +22,7 @@ public static class StartupObjects
         Kept<GlobalLoader>("GlobalLoader");
         Kept<SongDataFactory>("SongDataFactory");
 
-        // The note loader (NodeManager) is kept here too, once it exists: after the catalog it reads songs from.
+        Kept<NodeManager>("NodeManager");
         Kept<UserDataManager>("UserDataManager");
         Kept<MenuResourceLoader>("MenuResourceLoader").UsePictureKit();
     }
