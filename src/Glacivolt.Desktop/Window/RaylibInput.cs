@@ -9,7 +9,8 @@ namespace Glacivolt.Desktop.Window;
 /// <summary>
 /// Feeds raylib's mouse, touch, wheel, keys and first gamepad to the engine's input, flipping y to the bottom-left
 /// origin. Steering keys (←/→, A/D), the pad's stick and d-pad, and the touch keys (Space, Enter, the pad's A) drive
-/// the primary pointer through <see cref="PointerSteering"/>; the pad's back button is the back key.
+/// the primary pointer through <see cref="PointerSteering"/>; the pad's back button is the back key, its A button
+/// Enter and its d-pad the arrow keys.
 /// </summary>
 internal static class RaylibInput
 {
@@ -31,6 +32,16 @@ internal static class RaylibInput
         (RlKey.F1, KeyCode.F1),
         (RlKey.F2, KeyCode.F2),
         (RlKey.F12, KeyCode.F12),
+    };
+
+    private static readonly (RlPad Pad, KeyCode Engine)[] PadKeys =
+    {
+        (RlPad.MiddleLeft, KeyCode.Escape),
+        (RlPad.RightFaceDown, KeyCode.Enter),
+        (RlPad.LeftFaceLeft, KeyCode.Left),
+        (RlPad.LeftFaceRight, KeyCode.Right),
+        (RlPad.LeftFaceUp, KeyCode.Up),
+        (RlPad.LeftFaceDown, KeyCode.Down),
     };
 
     private static readonly RlKey[] LeftKeys = { RlKey.Left, RlKey.A };
@@ -88,9 +99,16 @@ internal static class RaylibInput
             }
         }
 
-        if (Raylib.IsGamepadAvailable(Pad) && Raylib.IsGamepadButtonPressed(Pad, RlPad.MiddleLeft))
+        if (Raylib.IsGamepadAvailable(Pad))
         {
-            InputSystem.FeedKeyDown(KeyCode.Escape);
+            // The pad's buttons also press the keys they stand for, so pages that read keys answer a pad too.
+            for (var i = 0; i < PadKeys.Length; i++)
+            {
+                if (Raylib.IsGamepadButtonPressed(Pad, PadKeys[i].Pad))
+                {
+                    InputSystem.FeedKeyDown(PadKeys[i].Engine);
+                }
+            }
         }
     }
 
