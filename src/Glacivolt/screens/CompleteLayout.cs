@@ -82,11 +82,11 @@ public static class CompleteLayout
 
     private static void BuildSkillPanel(Transform card)
     {
-        var panel = UiBuilder.Image("SkillPanel", card, SkillAt, new Vector2(820f, 210f), PictureKit.Get(PictureNames.Pill), new Color(0.84f, 0.9f, 0.96f));
+        var panel = UiBuilder.Image("SkillPanel", card, SkillAt, new Vector2(820f, 210f), PictureKit.Get(PictureNames.Pill));
         panel.RaycastTarget = false;
         var p = panel.Transform;
         UiBuilder.Image("Skill", p, new Vector2(-300f, 0f), new Vector2(160f, 160f), PictureKit.Get(PictureNames.SkillLine)).RaycastTarget = false;
-        var target = UiBuilder.Label("Target", p, new Vector2(80f, 40f), new Vector2(560f, 80f), UIGameComplete.TARGET_LINE, ScreenStyle.BodyFontSize, ScreenStyle.Ink);
+        var target = UiBuilder.Label("Target", p, new Vector2(80f, 40f), new Vector2(560f, 80f), UIGameComplete.TARGET_LINE, ScreenStyle.BodyFontSize, ScreenStyle.InkOnDark);
         target.Bold = true;
         target.RaycastTarget = false;
         UiBuilder.Image("Track", p, new Vector2(80f, -45f), new Vector2(540f, 48f), PictureKit.Get(PictureNames.ProgressTrack)).RaycastTarget = false;
