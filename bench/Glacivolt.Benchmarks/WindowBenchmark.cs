@@ -9,13 +9,28 @@ namespace Glacivolt.Benchmarks;
 
 /// <summary>
 /// Opens the real window, boots the game into its start-up scene and steps it without frame pacing, then prints
-/// the mesh draw calls and triangles per frame, frames per second, the time spent drawing and the processor time
-/// over all threads (software GL rasterises on worker threads; on a busy machine that figure moves less than the
-/// frame rate). Needs a display (Xvfb will do).
+/// the mesh draw calls, triangles and vertices per frame, frames per second, the time spent drawing, the processor
+/// time over all threads (software GL rasterises on worker threads) and on the main thread (which shades the
+/// vertices; on a busy machine these move less than the frame rate). Needs a display (Xvfb will do).
 /// </summary>
 public static class WindowBenchmark
 {
     private const int WarmUpFrames = 180;
+
+    // Processor time of the calling thread so far, from the kernel's scheduler statistics (NaN where there are none):
+    // on a loaded machine it moves far less than the wall clock.
+    private static double ThreadCpuNanoseconds()
+    {
+        const string path = "/proc/thread-self/schedstat";
+        if (!File.Exists(path))
+        {
+            return double.NaN;
+        }
+
+        var text = File.ReadAllText(path);
+        var end = text.IndexOf(' ');
+        return double.Parse(end < 0 ? text : text[..end], CultureInfo.InvariantCulture);
+    }
 
     /// <summary>Runs <paramref name="frames"/> measured frames of <paramref name="scene"/> (empty: the start-up's choice) in a window of the given size; 0 on success.</summary>
     public static int Run(int width, int height, int frames, string scene = "")
@@ -50,10 +65,12 @@ public static class WindowBenchmark
             drawClock.Reset();
             long drawCalls = 0;
             long triangles = 0;
+            long vertices = 0;
             var minCalls = int.MaxValue;
             var maxCalls = 0;
             var process = Process.GetCurrentProcess();
             var cpuBefore = process.TotalProcessorTime;
+            var threadBefore = ThreadCpuNanoseconds();
             var clock = Stopwatch.StartNew();
             for (var i = 0; i < frames; i++)
             {
@@ -62,20 +79,23 @@ public static class WindowBenchmark
                 var calls = window.Renderer.MeshDrawCalls;
                 drawCalls += calls;
                 triangles += window.Renderer.MeshTriangles;
+                vertices += window.Renderer.MeshVertices;
                 minCalls = Math.Min(minCalls, calls);
                 maxCalls = Math.Max(maxCalls, calls);
             }
 
             clock.Stop();
+            var threadCpu = (ThreadCpuNanoseconds() - threadBefore) / 1e6 / frames;
             process.Refresh();
             var cpu = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
             var seconds = clock.Elapsed.TotalSeconds;
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
                 $"window {Screen.Width}x{Screen.Height}, {engine.ObjectCount} objects, {frames} frames: " +
-                $"{(double)drawCalls / frames:F1} mesh draw calls per frame ({minCalls}..{maxCalls}), {triangles / frames} triangles, " +
+                $"{(double)drawCalls / frames:F1} mesh draw calls per frame ({minCalls}..{maxCalls}), {triangles / frames} triangles, {vertices / frames} vertices, " +
                 $"{frames / seconds:F1} frames per second, {seconds * 1000.0 / frames:F2} ms per frame " +
-                $"({drawClock.Elapsed.TotalMilliseconds / frames:F2} ms drawing), {cpu:F1} ms of processor time per frame over all threads"));
+                $"({drawClock.Elapsed.TotalMilliseconds / frames:F2} ms drawing), {cpu:F1} ms of processor time per frame over all threads, " +
+                $"{threadCpu:F2} ms on the main thread"));
             GameStartup.Shutdown(engine);
             return 0;
         }

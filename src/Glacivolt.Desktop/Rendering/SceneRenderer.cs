@@ -49,6 +49,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Triangles those draw calls sent.</summary>
     public int MeshTriangles { get; private set; }
 
+    /// <summary>Vertices those draw calls sent (each copy of an instanced mesh counted).</summary>
+    public int MeshVertices { get; private set; }
+
     /// <summary>Adds something drawn over the scene each frame (UI canvases).</summary>
     public void AddOverlay(IOverlayRenderer overlay)
     {
@@ -64,6 +67,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         MeshDrawCalls = 0;
         MeshTriangles = 0;
+        MeshVertices = 0;
         RenderRegistry.GetCamerasByDepth(_cameras);
         if (_cameras.Count == 0)
         {
@@ -273,6 +277,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawMeshInstanced(gpu, Bind(_instanced, _instancedTextured, material), _instances, copies);
         MeshDrawCalls++;
         MeshTriangles += mesh.TriangleCount * copies;
+        MeshVertices += mesh.VertexCount * copies;
     }
 
     private void DrawRenderer(MeshRenderer renderer, Material material)
@@ -285,6 +290,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawMesh(gpu, Bind(_plain, _plainTextured, material), RaylibConvert.ToRaylib(renderer.Transform.LocalToWorldMatrix));
         MeshDrawCalls++;
         MeshTriangles += renderer.Mesh!.TriangleCount;
+        MeshVertices += renderer.Mesh!.VertexCount;
     }
 
     // The variant for the material (with or without the texture read), set to the material's look.
