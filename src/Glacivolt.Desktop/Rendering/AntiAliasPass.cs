@@ -7,8 +7,8 @@ namespace Glacivolt.Desktop.Rendering;
 
 /// <summary>
 /// Smooths the stair-steps on the scene's edges: the scene is drawn into an off-screen picture, then copied to
-/// the window through a fast approximate anti-aliasing filter, before the UI is drawn crisp on top. Software GL
-/// under a virtual display offers no multisampled window, so the filter does the work multisampling would.
+/// the window through a fast approximate anti-aliasing filter, before the UI is drawn crisp on top. The window is
+/// not multisampled: under software GL multisampling would cost four samples a pixel, so the filter does its work.
 /// </summary>
 internal sealed class AntiAliasPass : IDisposable
 {

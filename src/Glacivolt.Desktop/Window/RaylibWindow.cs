@@ -55,8 +55,11 @@ internal sealed class RaylibWindow : IDisposable
             return null;
         }
 
+        NativeHeapTuning.Apply();
         Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.Msaa4xHint);
+        // No multisampled window: the scene is smoothed by the anti-aliasing filter, and under software GL a
+        // multisampled window costs every full-screen copy and overlay four samples a pixel.
+        Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {
