@@ -77,11 +77,12 @@ public static class RagdollProfiler
             figure.Die();
         }
 
+        // The clock is made before the count starts, so the count holds only what the frames allocate.
+        var watch = new Stopwatch();
         var collections = GC.CollectionCount(0);
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var total = 0.0;
         var worst = 0.0;
-        var watch = new Stopwatch();
         for (var i = 0; i < frames; i++)
         {
             watch.Restart();
@@ -109,7 +110,7 @@ public static class RagdollProfiler
         }
 
         Console.WriteLine(
-            $"{what}: {total / frames:F3} ms/frame mean, {worst:F3} ms worst, {(double)allocated / frames:F1} bytes allocated per frame, " +
+            $"{what}: {total / frames:F3} ms/frame mean, {worst:F3} ms worst, {(double)allocated / frames:F1} bytes allocated per frame ({allocated} in all), " +
             $"{collections} gen-0 collections, {sleeping} bodies asleep at the end");
     }
 

@@ -84,6 +84,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         _scratch.Clear();
         RebuildShapes(rb);
         rb.ApplySettings(body);
+        ReserveForBody(body);
         _jointsDirty = true;
     }
 
@@ -311,6 +312,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         c.StaticVersion = t.Version;
         c.StaticScale = scale;
         _statics.Add(c);
+        ReserveForStatic(body);
     }
 
     /// <summary>Remakes a static collider's shape at its object's new scale.</summary>

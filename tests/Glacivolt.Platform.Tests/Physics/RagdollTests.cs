@@ -218,6 +218,40 @@ public sealed class RagdollTests
         }
     }
 
+    [Fact]
+    public void A_pile_of_figures_has_its_islands_sized_for_every_body_before_it_forms()
+    {
+        using var fx = new EngineFixture();
+        using var log = new LogCapture();
+        var floor = new GameObject("Floor").AddComponent<BoxCollider>();
+        floor.Center = new Vector3(0f, -0.5f, 0f);
+        floor.Size = new Vector3(60f, 1f, 60f);
+
+        // Enough figures to pass a power of two of bodies, so the sizing has to grow once after the first.
+        var figures = new List<RagdollFigure>();
+        for (var i = 0; i < 6; i++)
+        {
+            figures.Add(RagdollFigure.Build(new Vector3(i * 0.3f, 1.5f + i, 0f)));
+        }
+
+        var system = PhysicsSystemOf(fx);
+        var bodies = system.World.RigidBodies.Count;
+        Assert.True(bodies > 64, "only " + bodies + " bodies");
+        Assert.True(system.IslandCapacity >= bodies, system.IslandCapacity + " for " + bodies + " bodies");
+
+        // Stacked and released, they fall into one heap and settle on the floor as before.
+        foreach (var rb in figures.SelectMany(f => f.Bodies))
+        {
+            rb.IsKinematic = false;
+            rb.DetectCollisions = true;
+        }
+
+        fx.Step(480);
+        Assert.All(figures, f => Assert.True(f.Hips.Position.Y < 6f, "a figure did not fall: " + f.Hips.Position));
+        Assert.True(system.World.Islands.Count < bodies, "no bodies came to rest together");
+        Assert.Empty(log.Warnings);
+    }
+
     private static PhysicsSystem PhysicsSystemOf(EngineFixture fx) => fx.Engine.FindSystem<PhysicsSystem>()!;
 
     private static void AssertBodyOnTransform(Rigidbody rb)
