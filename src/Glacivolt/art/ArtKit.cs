@@ -25,8 +25,17 @@ public sealed class ArtKit
 
     public Mesh LowSphere { get; } = Mesh.Sphere(8);
 
+    /// <summary>A sphere between <see cref="Sphere"/> and <see cref="LowSphere"/>, for the props that line the road and are never seen up close.</summary>
+    public Mesh PropSphere { get; } = Mesh.Sphere(12);
+
     /// <summary>The top half of <see cref="Sphere"/>, for drifts buried past their middle.</summary>
     public Mesh Dome { get; } = Mesh.Dome(16);
+
+    /// <summary>Fewer-sided <see cref="Dome"/> for the small drifts scattered over the fields.</summary>
+    public Mesh LowDome { get; } = Mesh.Dome(12);
+
+    /// <summary>The top half of <see cref="LowSphere"/>, for the clumps along the road's edges.</summary>
+    public Mesh LowestDome { get; } = Mesh.Dome(8);
 
     public Mesh Cylinder { get; } = Mesh.Cylinder(10);
 
@@ -38,9 +47,7 @@ public sealed class ArtKit
     /// <summary>A cylinder without end discs, for posts whose ends are buried or covered.</summary>
     public Mesh OpenCylinder { get; } = Mesh.Cylinder(10, capped: false);
 
-    /// <summary>Fewer-sided <see cref="Cone"/>, <see cref="OpenCone"/> and <see cref="OpenCylinder"/> for far trees.</summary>
-    public Mesh FarCone { get; } = Mesh.Cone(8);
-
+    /// <summary>Fewer-sided <see cref="OpenCone"/> and <see cref="OpenCylinder"/> for far trees.</summary>
     public Mesh FarOpenCone { get; } = Mesh.Cone(8, capped: false);
 
     public Mesh FarOpenCylinder { get; } = Mesh.Cylinder(6, capped: false);

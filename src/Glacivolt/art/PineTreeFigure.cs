@@ -11,14 +11,15 @@ public static class PineTreeFigure
 
     /// <summary>
     /// One tree shape (about 7 units tall at scale 1); a few variants are shared by the whole forest. The snow caps
-    /// and the trunk are open at their ends, which sit inside a tier or in the ground; the tiers keep their dark
-    /// undersides, which show from below.
+    /// and the trunk are open at their ends, which sit inside a tier or in the ground. Only the lowest tier keeps its
+    /// dark underside, which shows from below; a higher tier's base sits in the tier under it, and every view of
+    /// the forest looks down on it.
     /// </summary>
     public static Mesh BuildMesh(ArtKit kit, Random random) => BuildMesh(kit, random, out _);
 
     /// <summary>
-    /// The same tree and, in <paramref name="far"/>, a copy of it with fewer sides for trees far off, where the
-    /// extra sides are under a pixel wide.
+    /// The same tree and, in <paramref name="far"/>, a copy of it with fewer sides and no tier undersides for trees
+    /// far off, where the extra sides are under a pixel wide and the camera above sees no tier from below.
     /// </summary>
     public static Mesh BuildMesh(ArtKit kit, Random random, out Mesh far)
     {
@@ -41,8 +42,8 @@ public static class PineTreeFigure
             f.CurrentColor = b.CurrentColor;
             var tilt = new Vector3(MeshMath.Range(random, -3f, 3f), MeshMath.Range(random, 0f, 360f), MeshMath.Range(random, -3f, 3f));
             var tier = MeshMath.Trs(new Vector3(0f, y + (height * 0.5f), 0f), tilt, new Vector3(radius * 2f, height, radius * 2f));
-            b.AddMesh(kit.Cone, tier);
-            f.AddMesh(kit.FarCone, tier);
+            b.AddMesh(i == 0 ? kit.Cone : kit.OpenCone, tier);
+            f.AddMesh(kit.FarOpenCone, tier);
 
             // The snow sits on the upper part of the tier, a shade outside the needles.
             b.CurrentColor = i % 2 == 0 ? WinterPalette.Snow : WinterPalette.SnowShade;

@@ -13,9 +13,9 @@ public static class SnowmanFigure
     {
         var b = new MeshBuilder();
         b.CurrentColor = WinterPalette.Snow;
-        b.AddMesh(kit.Sphere, MeshMath.Trs(new Vector3(0f, 0.85f, 0f), new Vector3(1.9f, 1.75f, 1.9f)));
-        b.AddMesh(kit.Sphere, MeshMath.Trs(new Vector3(0f, 2.2f, 0f), new Vector3(1.35f)));
-        b.AddMesh(kit.Sphere, MeshMath.Trs(new Vector3(0f, 3.2f, 0f), new Vector3(0.95f)));
+        b.AddMesh(kit.PropSphere, MeshMath.Trs(new Vector3(0f, 0.85f, 0f), new Vector3(1.9f, 1.75f, 1.9f)));
+        b.AddMesh(kit.PropSphere, MeshMath.Trs(new Vector3(0f, 2.2f, 0f), new Vector3(1.35f)));
+        b.AddMesh(kit.PropSphere, MeshMath.Trs(new Vector3(0f, 3.2f, 0f), new Vector3(0.95f)));
 
         b.CurrentColor = WinterPalette.ScarfRed;
         b.AddMesh(kit.Cylinder, MeshMath.Trs(new Vector3(0f, 2.78f, 0f), new Vector3(0.98f, 0.1f, 0.98f)));

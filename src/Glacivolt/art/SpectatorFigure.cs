@@ -17,7 +17,7 @@ public static class SpectatorFigure
         b.AddMesh(kit.Cylinder, MeshMath.Trs(new Vector3(0.18f, 0.3f, 0f), new Vector3(0.24f, 0.3f, 0.24f)));
 
         b.CurrentColor = coat;
-        b.AddMesh(kit.Sphere, MeshMath.Trs(new Vector3(0f, 1.05f, 0f), new Vector3(0.85f, 1.1f, 0.7f)));
+        b.AddMesh(kit.PropSphere, MeshMath.Trs(new Vector3(0f, 1.05f, 0f), new Vector3(0.85f, 1.1f, 0.7f)));
         b.AddMesh(kit.Cylinder, MeshMath.Trs(new Vector3(-0.5f, 1.55f, 0f), new Vector3(0f, 0f, -25f), new Vector3(0.18f, 0.4f, 0.18f)));
         b.AddMesh(kit.Cylinder, MeshMath.Trs(new Vector3(0.5f, 1.55f, 0f), new Vector3(0f, 0f, 25f), new Vector3(0.18f, 0.4f, 0.18f)));
 
@@ -29,13 +29,13 @@ public static class SpectatorFigure
         b.AddMesh(kit.Cylinder, MeshMath.Trs(new Vector3(0f, 1.62f, 0f), new Vector3(0.62f, 0.07f, 0.62f)));
 
         b.CurrentColor = WinterPalette.Skin;
-        b.AddMesh(kit.Sphere, MeshMath.Trs(new Vector3(0f, 1.98f, 0f), new Vector3(0.56f)));
+        b.AddMesh(kit.PropSphere, MeshMath.Trs(new Vector3(0f, 1.98f, 0f), new Vector3(0.56f)));
         b.CurrentColor = WinterPalette.Coal;
         b.AddMesh(kit.LowSphere, MeshMath.Trs(new Vector3(-0.1f, 2.02f, -0.25f), new Vector3(0.06f)));
         b.AddMesh(kit.LowSphere, MeshMath.Trs(new Vector3(0.1f, 2.02f, -0.25f), new Vector3(0.06f)));
 
         b.CurrentColor = hat;
-        b.AddMesh(kit.Sphere, MeshMath.Trs(new Vector3(0f, 2.12f, 0f), new Vector3(0.6f, 0.5f, 0.6f)));
+        b.AddMesh(kit.PropSphere, MeshMath.Trs(new Vector3(0f, 2.12f, 0f), new Vector3(0.6f, 0.5f, 0.6f)));
         b.CurrentColor = WinterPalette.Snow;
         b.AddMesh(kit.LowSphere, MeshMath.Trs(new Vector3(0f, 2.42f, 0f), new Vector3(0.2f)));
         return b.ToMesh("Spectator");
