@@ -10,19 +10,24 @@ using JBody = Jitter2.Dynamics.RigidBody;
 namespace Glacivolt.Platform.Physics;
 
 /// <summary>
-/// Sizes Jitter's per-body and per-island sets ahead, when bodies join, so a pile of bodies forming, merging into
-/// one island and breaking up again never grows a set during a step. Jitter keeps a contact and a constraint set
-/// and a connection list on every body, and a body set on every island (pooled islands included); each grows to
-/// the largest it has held and an island's can reach every body in the world, so islands and static bodies are
-/// sized to the number of bodies, rounded up to a power of two so that filling a scene resizes them only a few times.
+/// Sizes Jitter's pooled sets ahead, when bodies join, so a pile of bodies forming, merging into one island and
+/// breaking up again never grows a set during a step. Jitter keeps a contact and a constraint set and a connection
+/// list on every body, and a body set on every island; islands are pooled and handed out in no fixed order, so each
+/// may have to hold the whole pile. Objects that persist (the world's own lists, static bodies such as the ground)
+/// grow once, with the first pile, and are left to do so. Sizing follows the moving bodies in the world, rounded up
+/// to a power of two so that filling a scene resizes only a few times, and stops at <see cref="MaxSizedPile"/>:
+/// island room grows with the square of the pile, and a bigger world still works, its sets growing as they fill.
 /// </summary>
 public sealed partial class PhysicsSystem
 {
     /// <summary>Contacts, constraints and connections sized ahead on each moving body: more than a body in a pile touches.</summary>
-    public const int BodySetCapacity = 32;
+    public const int BodySetCapacity = 16;
 
-    /// <summary>Contacts the world is sized for per body: a settled pile holds about two.</summary>
+    /// <summary>Contacts the world is sized for per moving body: a settled pile holds about two.</summary>
     public const int ContactsPerBody = 4;
+
+    /// <summary>Most moving bodies the islands and the world are sized ahead for (sixty twelve-bone figures and more).</summary>
+    public const int MaxSizedPile = 1024;
 
     // The world's own lists that grow with the islands or the contacts of a step.
     private static readonly string[] IslandSizedFields = { "handleToIsland", "islandRanges", "inactivateIslands" };
@@ -37,10 +42,10 @@ public sealed partial class PhysicsSystem
     private int _islandCapacity;
     private bool _capacityUnavailable;
 
-    /// <summary>Room each island's body set has been given (0 before the first body); for tests and benchmarks.</summary>
+    /// <summary>Bodies each island has been given room for (0 before the first moving body); for tests and benchmarks.</summary>
     internal int IslandCapacity => _islandCapacity;
 
-    /// <summary>Sizes a new moving body's own sets, and every island and static body for the bodies now in the world.</summary>
+    /// <summary>Sizes a new moving body's own sets, and the islands and the world for the moving bodies now in it.</summary>
     private void ReserveForBody(JBody body)
     {
         if (_capacityUnavailable)
@@ -51,19 +56,15 @@ public sealed partial class PhysicsSystem
         try
         {
             ReserveSets(body, BodySetCapacity);
-            var target = (int)Math.Min(1 << 30, BitOperations.RoundUpToPowerOf2((uint)Math.Max(BodySetCapacity, _world.RigidBodies.Count)));
+
+            // Parked bodies come back: they count with the moving ones (static colliders never join an island).
+            var moving = _world.RigidBodies.Count - _statics.Count;
+            var target = (int)Math.Min(MaxSizedPile, BitOperations.RoundUpToPowerOf2((uint)Math.Max(BodySetCapacity, moving)));
             if (target > _islandCapacity)
             {
                 _islandCapacity = target;
                 ReserveIslands(target);
                 ReserveWorld(target);
-                for (var i = 0; i < _statics.Count; i++)
-                {
-                    if (_statics[i].StaticBody is { } s)
-                    {
-                        ReserveSets(s, target);
-                    }
-                }
             }
             else if (body.Island is { } island)
             {
@@ -74,25 +75,6 @@ public sealed partial class PhysicsSystem
         catch (Exception e) when (e is MissingFieldException or MissingMemberException or InvalidCastException)
         {
             // A Jitter version with other internals: bodies still simulate, their sets just grow as they fill.
-            _capacityUnavailable = true;
-            Log.Warning("physics sets cannot be sized ahead with this Jitter version (" + e.Message + "); piles may allocate while they grow");
-        }
-    }
-
-    /// <summary>Sizes a new static body's contact set for every moving body in the world.</summary>
-    private void ReserveForStatic(JBody body)
-    {
-        if (_capacityUnavailable || _islandCapacity == 0)
-        {
-            return;
-        }
-
-        try
-        {
-            ReserveSets(body, _islandCapacity);
-        }
-        catch (Exception e) when (e is MissingFieldException or MissingMemberException or InvalidCastException)
-        {
             _capacityUnavailable = true;
             Log.Warning("physics sets cannot be sized ahead with this Jitter version (" + e.Message + "); piles may allocate while they grow");
         }

@@ -312,7 +312,6 @@ public sealed partial class PhysicsSystem : EngineSystem
         c.StaticVersion = t.Version;
         c.StaticScale = scale;
         _statics.Add(c);
-        ReserveForStatic(body);
     }
 
     /// <summary>Remakes a static collider's shape at its object's new scale.</summary>
