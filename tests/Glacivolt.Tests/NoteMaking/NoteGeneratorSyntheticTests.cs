@@ -76,17 +76,25 @@ public sealed class NoteGeneratorSyntheticTests
         Assert.Equal(first.Times, quieter.Times);
     }
 
-    public static TheoryData<string, float[], string> Unplayable => new()
+    // The audio is made inside the test: as theory data, seconds of samples would be serialised at discovery.
+    public static TheoryData<string, string> Unplayable => new()
     {
-        { "too short", SyntheticAudio.Clicks(2, [0.5, 1.0, 1.5]), "too short" },
-        { "silence", new float[SyntheticAudio.Rate * 20], "silent" },
-        { "pure noise", SyntheticAudio.Clicks(20, [], noise: 0.2), "too few note onsets" },
+        { "too short", "too short" },
+        { "silence", "silent" },
+        { "pure noise", "too few note onsets" },
     };
 
     [Theory]
     [MemberData(nameof(Unplayable))]
-    public void Audio_that_makes_no_level_gives_a_clear_reason(string recording, float[] audio, string reason)
+    public void Audio_that_makes_no_level_gives_a_clear_reason(string recording, string reason)
     {
+        var audio = recording switch
+        {
+            "too short" => SyntheticAudio.Clicks(2, [0.5, 1.0, 1.5]),
+            "silence" => new float[SyntheticAudio.Rate * 20],
+            _ => SyntheticAudio.Clicks(20, [], noise: 0.2),
+        };
+
         var notes = NoteGenerator.TryGenerate(audio, SyntheticAudio.Rate, out var error);
 
         Assert.True(notes is null, recording + " made " + notes?.Times.Count + " notes");
