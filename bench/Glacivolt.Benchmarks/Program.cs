@@ -12,11 +12,34 @@ internal static class Program
     /// of SCENE) in a real window, `projectiles [N]` snowballs and impacts in flight, `hud [N]` the game scene's
     /// screens under play traffic, `notegen [N]` the note generator's time and memory; anything else goes to BenchmarkDotNet.
     /// </summary>
+    /// <remarks>
+    /// The game scene at play: `play [N]` N steady-state frames autoplaying a dense note list (bytes allocated and
+    /// game-logic cost per frame), `song [ID]` a whole bundled song autoplayed headless (times faster than real time),
+    /// `play-window [W H N ID]` N frames in a real window (frames per second).
+    /// </remarks>
     private static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "window")
         {
             Environment.ExitCode = WindowBenchmark.Run(Arg(args, 1, 540), Arg(args, 2, 960), Arg(args, 3, 600), args.Length > 4 ? args[4] : string.Empty);
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "play")
+        {
+            PlayProfiler.Dense(Arg(args, 1, 1800));
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "song")
+        {
+            PlayProfiler.Song(Arg(args, 1, 0));
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "play-window")
+        {
+            Environment.ExitCode = PlayWindowBenchmark.Run(Arg(args, 1, 540), Arg(args, 2, 960), Arg(args, 3, 600), Arg(args, 4, 0));
             return;
         }
 

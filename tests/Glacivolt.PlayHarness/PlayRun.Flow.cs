@@ -40,13 +40,15 @@ public sealed partial class PlayRun
     public static bool PageShown(string typeName) => Page(typeName)?.IsEnabled() == true;
 
     /// <summary>
-    /// Waits in the game scene until the song is ready and the loading page has gone, then touches the screen
-    /// (at the player figure, so the aim stays in the middle) until the loop plays.
+    /// Waits in the game scene until the song is ready and the loading page has gone, runs <paramref name="beforeTouch"/>
+    /// (a benchmark's own note list, say), then touches the screen (at the player figure, so the aim stays in the
+    /// middle) until the loop plays.
     /// </summary>
-    public void StartSong()
+    public void StartSong(Action<GamePlayManager>? beforeTouch = null)
     {
         StepUntil("the game scene's loop is ready for the touch", () => Loop is { } loop
             && (loop.m_gameState == GameState.PLAYING || (loop.canplay && loop.timeWaiting <= 0f)), FramesFor(StartLimitSeconds));
+        beforeTouch?.Invoke(Loop!);
         for (var i = 0; i < ClickAttempts && Loop!.m_gameState == GameState.LOADING; i++)
         {
             Tap(PlayerOnScreen());

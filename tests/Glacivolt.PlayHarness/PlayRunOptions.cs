@@ -11,6 +11,12 @@ public sealed class PlayRunOptions
     /// <summary>Whether each new game loop plays itself (as --auto).</summary>
     public bool Auto { get; init; } = true;
 
+    /// <summary>Seed of each game loop's draws (lanes, enemy kinds), so a run can be repeated; null lets the game draw one.</summary>
+    public int? Seed { get; init; } = DefaultSeed;
+
+    /// <summary>The seed runs use unless told otherwise.</summary>
+    public const int DefaultSeed = 1224;
+
     /// <summary>The frame times to step with.</summary>
     public FrameClock Clock { get; init; } = FrameClock.Fixed(60f);
 
