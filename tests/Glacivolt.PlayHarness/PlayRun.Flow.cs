@@ -3,7 +3,7 @@ using Glacivolt.Foundation;
 using Glacivolt.Gameplay;
 using Glacivolt.Platform.Sdk;
 using Glacivolt.Platform.UI;
-using Glacivolt.Scenes;
+using Glacivolt.Screens;
 using Glacivolt.UI;
 
 namespace Glacivolt.PlayHarness;
@@ -17,27 +17,15 @@ public sealed partial class PlayRun
     /// <summary>Presses of a button tried before giving up (a page may still be popping in).</summary>
     private const int ClickAttempts = 20;
 
-    /// <summary>The page of the game whose class is called <paramref name="typeName"/>, or null.</summary>
-    public static UIPage? Page(string typeName)
-    {
-        if (UIHandler.I is not { } handler)
-        {
-            return null;
-        }
+    /// <summary>The page of class <typeparamref name="T"/> in the scene's page registry, or null.</summary>
+    public static T? Page<T>()
+        where T : UIPage
+        => UIHandler.I?.GetMenu<T>();
 
-        foreach (var page in handler.m_menus)
-        {
-            if (page is { IsDestroyed: false } && page.GetType().Name == typeName)
-            {
-                return page;
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>Whether the page of class <paramref name="typeName"/> is open.</summary>
-    public static bool PageShown(string typeName) => Page(typeName)?.IsEnabled() == true;
+    /// <summary>Whether the page of class <typeparamref name="T"/> is open.</summary>
+    public static bool PageShown<T>()
+        where T : UIPage
+        => Page<T>()?.IsEnabled() == true;
 
     /// <summary>
     /// Waits in the game scene until the song is ready and the loading page has gone, runs <paramref name="beforeTouch"/>
@@ -61,11 +49,12 @@ public sealed partial class PlayRun
     public void PlayToResult(string what = "the game-complete page shows")
     {
         var loop = Loop ?? throw new InvalidOperationException("no game loop" + Describe());
-        StepUntil(what, () => PageShown("UIGameComplete"), FramesFor(SongSeconds(loop) + 60));
+        StepUntil(what, PageShown<UIGameComplete>, FramesFor(SongSeconds(loop) + 60));
     }
 
-    /// <summary>Presses the button called <paramref name="button"/> on page <paramref name="page"/> until <paramref name="took"/> holds.</summary>
-    public void Click(string page, string button, Func<bool> took)
+    /// <summary>Presses the button called <paramref name="button"/> on the page of class <typeparamref name="T"/> until <paramref name="took"/> holds.</summary>
+    public void Click<T>(string button, Func<bool> took)
+        where T : UIPage
     {
         for (var attempt = 0; attempt < ClickAttempts; attempt++)
         {
@@ -74,7 +63,7 @@ public sealed partial class PlayRun
                 return;
             }
 
-            if (FindButton(page, button) is { } target && target.IsActiveAndEnabled && target.Interactable)
+            if (FindButton(Page<T>(), button) is { } target && target.IsActiveAndEnabled && target.Interactable)
             {
                 Tap(ScreenPositionOf(target));
                 Step();
@@ -87,7 +76,7 @@ public sealed partial class PlayRun
 
         if (!took())
         {
-            throw new TestSupport.NeverHappenedException("pressing '" + button + "' on " + page + " had no effect" + Describe());
+            throw new TestSupport.NeverHappenedException("pressing '" + button + "' on " + typeof(T).Name + " had no effect" + Describe());
         }
     }
 
@@ -113,9 +102,9 @@ public sealed partial class PlayRun
     public static double SongSeconds(GamePlayManager loop)
         => loop.m_nodeData.Count == 0 ? 0 : loop.m_nodeData[^1].m_timeAppear + GameConfig.OFFSET_SONG + 0.5;
 
-    private static Button? FindButton(string page, string button)
+    private static Button? FindButton(UIPage? page, string button)
     {
-        if (Page(page) is not { } found)
+        if (page is not { } found)
         {
             return null;
         }
