@@ -133,6 +133,13 @@ public class UIRevive : UIPage
             return;
         }
 
+        // A phone pauses the game while a video plays; here the game runs on, so the offer waits for the video
+        // the player asked for instead of running out under it.
+        if (AdHandle.Instance is { isVideoShowing: true })
+        {
+            return;
+        }
+
         m_timeCurrent -= Time.DeltaTime;
         ShowSeconds((int)MathF.Floor(m_timeCurrent + 0.5f));
         if (m_timeCurrent <= DECLINE_AT && m_btnNO is { } no && !no.GameObject.ActiveSelf)

@@ -20,6 +20,9 @@ public sealed class AdHandle : TSingleton<AdHandle>
     public Action? reviveFailed;
     public Action? interAction;
 
+    /// <summary>Whether a rewarded video asked for here is on screen (from its show until it closes or fails).</summary>
+    public bool isVideoShowing;
+
     private IVideoAds? _videoSubscribed;
     private bool _reloadNeeded;
 
@@ -36,6 +39,7 @@ public sealed class AdHandle : TSingleton<AdHandle>
         if (video.RewardedVideoAvailability)
         {
             LogEvent("Show Ads Video");
+            isVideoShowing = true;
             video.ShowRewardedVideo();
         }
         else
@@ -145,12 +149,14 @@ public sealed class AdHandle : TSingleton<AdHandle>
 
     private void OnVideoClosed()
     {
+        isVideoShowing = false;
         Log.Info("Reward Close");
         LogEvent("Reward Cancel");
     }
 
     private void OnVideoShowFailed(string error)
     {
+        isVideoShowing = false;
         Run(reviveFailed, nameof(reviveFailed));
         Log.Info("Reward Show Failed");
         LogEvent("Rewards Load Failed");

@@ -121,19 +121,45 @@ public sealed class UIReviveTests
     }
 
     [Fact]
-    public void A_reward_granted_after_the_time_out_still_revives()
+    public void A_video_longer_than_the_countdown_holds_it_and_its_reward_revives()
     {
         using var rig = new ScreensRig(ads: true, videoSeconds: 5f);
         var page = Open(rig);
+        rig.StepSeconds(0.8f);
 
-        page.OnButtonClicked(page.Transform.Find("Holder/ReviveHolder/ButtonRevive")!.GetComponent<Glacivolt.Platform.UI.Button>()!);
+        rig.Click(page.Transform.Find("Holder/ReviveHolder/ButtonRevive")!);
+        var left = page.m_timeCurrent;
         rig.StepSeconds(4.2f);
-        Assert.True(page.m_isTimeout);
-        Assert.False(page.m_isRevive);
-        Assert.False(page.IsEnabled());
+        Assert.False(page.m_isTimeout);
+        Assert.True(page.IsEnabled());
+        Assert.InRange(page.m_timeCurrent, left - 0.1f, left);
 
         rig.Fx.StepUntil("the video's reward is granted", () => page.m_isRevive, 200);
 
+        Assert.True(rig.Logs.Has(LogLevel.Info, "Revive"));
+        Assert.False(page.IsEnabled());
+        Assert.NotEqual(GameState.GAMEOVER, rig.Game.m_gameState);
+    }
+
+    [Fact]
+    public void A_video_closed_early_lets_the_countdown_run_out_and_a_reward_after_the_time_out_still_revives()
+    {
+        using var rig = new ScreensRig(ads: true, videoSeconds: 5f);
+        var page = Open(rig);
+        rig.StepSeconds(0.8f);
+        rig.Click(page.Transform.Find("Holder/ReviveHolder/ButtonRevive")!);
+        rig.StepSeconds(1f);
+
+        Assert.True(rig.Ads.Current!.Close());
+        rig.StepSeconds(3.5f);
+        Assert.True(page.m_isTimeout);
+        Assert.False(page.IsEnabled());
+        Assert.Equal(GameState.GAMEOVER, rig.Game.m_gameState);
+
+        // The reward slot still holds the page's revive, as a late reward finds it.
+        Glacivolt.Services.AdHandle.Instance!.reviveSuccess!();
+
+        Assert.True(page.m_isRevive);
         Assert.True(rig.Logs.Has(LogLevel.Info, "Revive"));
         Assert.False(page.IsEnabled());
     }

@@ -25,10 +25,12 @@ public sealed class AdHandleFlowTests
             handle.ShowVideoads();
             rig.Step();
             Assert.Equal(HouseAdKind.RewardedVideo, network.Current!.Kind);
+            Assert.True(handle.isVideoShowing);
             rig.StepSeconds(network.Options.VideoSeconds + 0.1f);
 
             Assert.Null(network.Current);
             Assert.Equal((video, 0), (success, failed));
+            Assert.False(handle.isVideoShowing);
         }
 
         var names = JournalNames(rig);
@@ -50,10 +52,12 @@ public sealed class AdHandleFlowTests
 
         handle.ShowVideoads();
         rig.StepSeconds(network.Options.VideoSeconds / 2);
+        Assert.True(handle.isVideoShowing);
         Assert.True(network.Current!.Close());
         rig.StepSeconds(network.Options.VideoSeconds);
 
         Assert.Equal(0, calls);
+        Assert.False(handle.isVideoShowing);
         var names = JournalNames(rig);
         Assert.Contains("Reward_Cancel", names);
         Assert.DoesNotContain("Reward_Complete", names);
@@ -79,6 +83,7 @@ public sealed class AdHandleFlowTests
         Assert.True(ran >= 0);
         Assert.True(lines.IndexOf("Rewards Load Failed") > ran);
         Assert.DoesNotContain("revive success ran", lines);
+        Assert.False(handle.isVideoShowing);
     }
 
     [Fact]
