@@ -60,7 +60,7 @@ public class BallScript : Behaviour
     /// <summary>A normal flight along the path.</summary>
     public void Move()
     {
-        duration = Playing() ? PlayFlight : FinalFlight;
+        duration = Playing() ? FlightToBeat() : FinalFlight;
         Fly(m_path, _landNormal);
     }
 
@@ -68,7 +68,7 @@ public class BallScript : Behaviour
     public void SpecMoveLine()
     {
         Stretch();
-        duration = Playing() ? PlayFlight : FinalFlight;
+        duration = Playing() ? FlightToBeat() : FinalFlight;
         Fly(m_specPath, _landLine);
     }
 
@@ -76,7 +76,7 @@ public class BallScript : Behaviour
     public void SpecMoveAoE()
     {
         Stretch();
-        duration = Playing() ? PlayFlight : FinalFlight;
+        duration = Playing() ? FlightToBeat() : FinalFlight;
         Fly(m_specPath, _landAoE);
     }
 
@@ -114,6 +114,20 @@ public class BallScript : Behaviour
     }
 
     private static bool Playing() => GamePlayManager.Instance is { m_gameState: GameState.PLAYING };
+
+    // The ball lands on the frame nearest its note's beat, whatever the frames the throw took: the flight is the
+    // time left until the beat, less half a frame since the landing is seen at the end of the first frame past it.
+    private static float FlightToBeat()
+    {
+        var loop = GamePlayManager.Instance!;
+        if (loop.m_currentEnemy is not { IsDestroyed: false } enemy || enemy.m_indexNode < 0 || enemy.m_indexNode >= loop.m_nodeData.Count)
+        {
+            return PlayFlight;
+        }
+
+        var left = loop.m_nodeData[enemy.m_indexNode].m_timeAppear + GameConfig.OFFSET_SONG - loop.m_timePlay;
+        return System.Math.Clamp(left - (Time.DeltaTime * 0.5f), 0f, 2f * PlayFlight);
+    }
 
     private void Stretch()
     {
