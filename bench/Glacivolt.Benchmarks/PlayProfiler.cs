@@ -48,7 +48,7 @@ public static class PlayProfiler
             watch.Stop();
             threadBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             times[i] = watch.Elapsed.TotalMilliseconds;
-            var onRoad = loop.m_enemys.Count;
+            var onRoad = EnemiesOnRoad();
             minOnRoad = Math.Min(minOnRoad, onRoad);
             maxOnRoad = Math.Max(maxOnRoad, onRoad);
             sumOnRoad += onRoad;
@@ -61,11 +61,26 @@ public static class PlayProfiler
         Array.Sort(times);
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"{frames} frames with {minOnRoad}..{maxOnRoad} enemies in play (mean {(double)sumOnRoad / frames:F1}), {spawned} spawned, {killed} killed by perfect hits (ragdoll deaths): " +
+            $"{frames} frames with {minOnRoad}..{maxOnRoad} enemies on the road (mean {(double)sumOnRoad / frames:F1}), {spawned} spawned, {killed} killed by perfect hits (ragdoll deaths): " +
             $"{(double)threadBytes / frames:F1} bytes allocated per frame on the main thread ({threadBytes} in all), " +
             $"{(double)allBytes / frames:F1} per frame on all threads, {collections} gen-0 collections; " +
             $"game logic {times.Average():F3} ms per frame mean, {times[(int)(frames * 0.5)]:F3} median, {times[(int)(frames * 0.99)]:F3} 99th percentile, {times[^1]:F3} worst"));
         Console.WriteLine("state at the end: " + loop.m_gameState + ", lives " + loop.m_lives + ", objects " + run.Session.Engine.ObjectCount);
+    }
+
+    // Enemies shown on the road: running, dying or lying there (counted outside the measured step).
+    private static int EnemiesOnRoad()
+    {
+        var count = 0;
+        foreach (var enemy in GameObject.FindGameObjectsWithTag("Enemy"))
+        {
+            if (enemy.ActiveInHierarchy)
+            {
+                count++;
+            }
+        }
+
+        return count;
     }
 
     /// <summary>Autoplays bundled song <paramref name="song"/> from the start-up to the result at 60 fps, stepped flat out once loaded.</summary>
