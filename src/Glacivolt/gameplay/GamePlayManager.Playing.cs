@@ -127,7 +127,10 @@ public partial class GamePlayManager
             enemy.m_indexNode = indexNode;
             enemy.m_hasDie = false;
             m_enemys.Add(enemy);
-            enemy.Transform.Position = new Vector3(LaneX[currentPos], SPAWN_Y, SPAWN_Z);
+            // At SPAWN_Z when the clock reads the note's time: the frame's overshoot past it is run already, and
+            // this frame's step below moves the enemy too, so every enemy reaches the player 4 s after its note.
+            var ahead = m_timePlay - m_nodeData[indexNode].m_timeAppear - Time.DeltaTime;
+            enemy.Transform.Position = new Vector3(LaneX[currentPos], SPAWN_Y, SPAWN_Z - (GameConfig.ROAD_SPEED * ahead));
         }
 
         indexNode++;
