@@ -1,6 +1,7 @@
 using System.Collections;
 using Glacivolt.Content;
 using Glacivolt.Foundation;
+using Glacivolt.Platform.Audio;
 using Glacivolt.Platform.Core;
 using Glacivolt.Platform.Input;
 
@@ -32,7 +33,7 @@ public partial class GamePlayManager
         m_starRate = 0;
         tempOver = false;
 
-        if (m_nodeData.Count > 0 && m_songData is not null && Music?.audio?.Clip is not null)
+        if (m_nodeData.Count > 0 && m_songData is not null && Music?.audio?.Clip is { } clip && IsDecoded(clip))
         {
             maxScore = m_nodeData.Count * GameConfig.FACTOR_SCORE;
             return true;
@@ -106,6 +107,9 @@ public partial class GamePlayManager
     {
         _musicDue ??= () => m_timePlay >= GameConfig.OFFSET_SONG;
         yield return Wait.Until(_musicDue);
+
+        // Placed after this frame's audio step, so the position read at the end of the frame is the clock's own.
+        yield return Wait.EndOfFrame;
         PlayMusicAtClock();
     }
 
@@ -121,6 +125,18 @@ public partial class GamePlayManager
         {
             source.Time = System.Math.Max(0f, m_timePlay - GameConfig.OFFSET_SONG);
         }
+    }
+
+    // A song's clip keeps its compressed bytes until it is decoded for playing. Decoding it while the loading page
+    // shows lets the music sound from the moment the play clock says it starts, instead of a decode later.
+    private static bool IsDecoded(AudioClip clip)
+    {
+        if (clip.LoadState == AudioDataLoadState.Unloaded)
+        {
+            _ = clip.LoadAudioDataAsync();
+        }
+
+        return clip.LoadState == AudioDataLoadState.Loaded;
     }
 
     private static void SetMusicClip(SongData? song)

@@ -90,6 +90,8 @@ public partial class GamePlayManager
         }
         else
         {
+            // As at the start: placed after this frame's audio step, at the clock's music time.
+            yield return Wait.EndOfFrame;
             PlayMusicAtClock();
         }
     }

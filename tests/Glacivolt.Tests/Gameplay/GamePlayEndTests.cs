@@ -67,10 +67,10 @@ public sealed class GamePlayEndTests
         rig.Fx.StepUntil("the music starts", () => rig.Source.IsPlaying, 100);
         Assert.Equal(GameConfig.OFFSET_SONG, rig.Loop.m_timePlay);
         rig.Fx.Step(8);
-        Assert.Equal(Eighth, MusicLead(rig), 3);
+        Assert.Equal(0f, MusicLead(rig), 3);
     }
 
-    // Read between frames: the mixer has already played the frame whose clock the loop reads at its next update.
+    // Read between frames: the music is placed after the frame's audio step, so it reads the clock's music time.
     private static float MusicLead(LoopRig rig) => rig.Source.Time - (rig.Loop.m_timePlay - GameConfig.OFFSET_SONG);
 
     [Theory]
