@@ -97,6 +97,7 @@ public sealed partial class PlayRun : IDisposable
                 Screen.Width = options.Width;
                 Screen.Height = options.Height;
                 GamePlayManager.StartAuto = options.Auto;
+                GamePlayManager.StartSeed = options.Seed;
                 if (options.VideoSeconds is { } video)
                 {
                     SdkServices.AdOptions.VideoSeconds = video;
