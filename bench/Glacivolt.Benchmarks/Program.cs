@@ -19,6 +19,13 @@ internal static class Program
     /// </remarks>
     private static void Main(string[] args)
     {
+        // `actors [N]`: the road's enemies, balls and cannon as play drives them.
+        if (args.Length > 0 && args[0] == "actors")
+        {
+            ActorProfiler.Run(Arg(args, 1, 3000));
+            return;
+        }
+
         if (args.Length > 0 && args[0] == "window")
         {
             Environment.ExitCode = WindowBenchmark.Run(Arg(args, 1, 540), Arg(args, 2, 960), Arg(args, 3, 600), args.Length > 4 ? args[4] : string.Empty);

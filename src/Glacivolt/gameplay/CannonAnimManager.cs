@@ -43,6 +43,7 @@ public class CannonAnimManager : TSingleton<CannonAnimManager>
     private readonly Action _cameraDone;
     private CannonRig? _rig;
     private Coroutine? _finalShot;
+    private bool _slowApplied;
 
     public CannonAnimManager()
     {
@@ -126,6 +127,7 @@ public class CannonAnimManager : TSingleton<CannonAnimManager>
     {
         crown?.SetActive(false);
         particle?.GameObject.SetActive(false);
+        SetSlowMotion(timeScale);
     }
 
     protected override void Update()
@@ -135,10 +137,24 @@ public class CannonAnimManager : TSingleton<CannonAnimManager>
             crown.Transform.Rotate(new Vector3(0f, 360f * Time.DeltaTime, 0f));
         }
 
-        Time.TimeScale = timeScale ? SlowMotion : 1f;
+        // Written when the flag changes, so a time scale someone else sets in between is left alone.
+        if (timeScale != _slowApplied)
+        {
+            SetSlowMotion(timeScale);
+        }
     }
 
-    protected override void OnDisable() => _finalShot = null;
+    protected override void OnDisable()
+    {
+        _finalShot = null;
+
+        // A scene left in the middle of the slow motion must not leave the game slow.
+        if (_slowApplied)
+        {
+            Time.TimeScale = 1f;
+            _slowApplied = false;
+        }
+    }
 
     protected override void OnDestroy()
     {
@@ -233,6 +249,7 @@ public class CannonAnimManager : TSingleton<CannonAnimManager>
     private void SetSlowMotion(bool on)
     {
         timeScale = on;
+        _slowApplied = on;
         Time.TimeScale = on ? SlowMotion : 1f;
     }
 

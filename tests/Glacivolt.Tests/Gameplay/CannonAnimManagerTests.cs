@@ -129,6 +129,16 @@ public sealed class CannonAnimManagerTests
         scene.Cannon.timeScale = false;
         fx.Step();
         Assert.Equal(1f, Time.TimeScale);
+
+        // Another scale set meanwhile (a pause) is left alone; a cannon put away while slow restores full speed.
+        Time.TimeScale = 0f;
+        fx.Step(3);
+        Assert.Equal(0f, Time.TimeScale);
+        scene.Cannon.timeScale = true;
+        fx.Step();
+        Assert.Equal(CannonAnimManager.SlowMotion, Time.TimeScale);
+        scene.Cannon.GameObject.SetActive(false);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Fact]
