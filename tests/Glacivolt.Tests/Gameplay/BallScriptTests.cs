@@ -68,24 +68,25 @@ public sealed class BallScriptTests
         Assert.Empty(log.Errors);
     }
 
-    [Fact]
-    public void A_ball_landing_after_the_song_is_not_judged()
+    [Theory]
+    [InlineData(GameState.PLAYING, true)]
+    [InlineData(GameState.GAMEEND, false)]
+    public void A_ball_is_judged_against_the_enemy_in_front_only_while_the_song_plays(GameState state, bool judged)
     {
         using var fx = new EngineFixture(Dt);
         var road = new RoadActors();
         var enemy = road.Spawn(new Vector3(End.X, -23f, 60f));
         road.Driver.Running = false;
         road.Loop.m_currentEnemy = enemy;
-        var score = road.Loop.m_score;
-        road.Loop.m_gameState = GameState.GAMEEND;
+        road.Loop.m_gameState = state;
         var ball = Launch(road, RoadActors.Path(Start, Bend, End));
         ball.Move();
         fx.Step(70);
 
         Assert.False(ball.GameObject.ActiveSelf);
-        Assert.Single(road.Active(PlayEffect.BoatExplosion));
-        Assert.False(enemy.m_hasDie);
-        Assert.Equal(score, road.Loop.m_score);
+        Assert.Equal(judged, enemy.m_hasDie);
+        Assert.Equal(judged ? 5 : 0, road.Loop.m_score);
+        Assert.Equal(judged, enemy.hasAction);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Glacivolt.Art;
+using Glacivolt.Foundation;
 using Glacivolt.Gameplay;
 using Glacivolt.Platform.Core;
 using Glacivolt.Platform.Physics;
@@ -56,6 +57,7 @@ public sealed class EnemyScriptTests
         using var log = new LogCapture();
         var road = new RoadActors();
         var enemy = road.Spawn(new Vector3(0f, -23f, 24f));
+        road.Loop.m_lives = 5;
 
         var turnFrame = -1;
         var frame = 0;
@@ -76,6 +78,7 @@ public sealed class EnemyScriptTests
         }
 
         Assert.True(turnFrame > 0, "never turned");
+        Assert.Equal(4, road.Loop.m_lives);
         Assert.False(enemy.GameObject.ActiveSelf);
         Assert.DoesNotContain(enemy, road.Loop.m_enemys);
 
@@ -84,6 +87,25 @@ public sealed class EnemyScriptTests
         Assert.InRange(MathF.Abs(p.X), 39f, 40.5f);
         Assert.InRange(p.Z, -50.7f, -50f);
         Assert.InRange((frame - turnFrame) * Dt, 3.5f, 4.5f + (2 * Dt));
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void An_enemy_that_takes_the_last_life_is_put_away_with_the_road_and_does_not_run_off()
+    {
+        using var fx = new EngineFixture(Dt);
+        using var log = new LogCapture();
+        var road = new RoadActors();
+        var enemy = road.Spawn(new Vector3(0f, -23f, 19.2f));
+        var other = road.Spawn(new Vector3(3.5f, -23f, 120f));
+        road.Loop.m_lives = 1;
+        fx.StepUntil("the last life is lost", () => road.Loop.m_lives == 0, 10);
+
+        Assert.Equal(GameState.WAITINGREVIVE, road.Loop.m_gameState);
+        Assert.Empty(road.Loop.m_enemys);
+        Assert.False(enemy.GameObject.ActiveSelf);
+        Assert.False(other.GameObject.ActiveSelf);
+        Assert.Equal(0, Tweens.ActiveCount);
         Assert.Empty(log.Errors);
     }
 
