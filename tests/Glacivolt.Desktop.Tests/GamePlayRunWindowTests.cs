@@ -45,14 +45,8 @@ public sealed class GamePlayRunWindowTests : IClassFixture<WindowFixture>
         InputSystem.FeedPointerButton(false);
         fx.Step();
 
-        // Lives are topped up on the way: these pictures are about the road and the end's framing, and a run that ran
-        // out of lives would wait for a revive instead.
         var loop = Loop!;
-        void Step()
-        {
-            loop.m_lives = 5;
-            fx.Step();
-        }
+        void Step() => fx.Step();
 
         Waits.ForFrames("several enemies in three lanes and a judgement on screen", Busy, Step, 60 * 60);
         fx.Engine.Draw = window.Draw;
@@ -89,6 +83,7 @@ public sealed class GamePlayRunWindowTests : IClassFixture<WindowFixture>
         Assert.True(Vector3.Dot(human.Forward, camera.Transform.Forward) < -0.8f, "the player faces the camera");
         var crown = camera.WorldToViewportPoint(cannon.crown!.Transform.Position);
         Assert.True(crown.Z > 0f && crown.X is > 0f and < 1f && crown.Y is > 0f and < 1f, "the crown is in view: " + crown);
+        Assert.Equal(5, loop.m_lives);
     }
 
     private static GamePlayManager? Loop => GamePlayManager.m_Instance is { IsDestroyed: false } loop ? loop : null;
