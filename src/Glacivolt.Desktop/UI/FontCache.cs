@@ -33,9 +33,13 @@ internal sealed class FontCache : IDisposable
             return loaded;
         }
 
+        // raylib warns, once per glyph, about accented capitals taller than the pixel size; they are rasterised
+        // whole all the same, so the lines would only be console noise on every start.
+        Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
         loaded = font.Bytes.Length > 0
             ? Raylib.LoadFontFromMemory(".ttf", font.Bytes, size, _codepoints, _codepoints.Length)
             : Raylib.GetFontDefault();
+        Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         if (loaded.Texture.Id == 0)
         {
             Log.Error("font '" + font.Name + "' could not be rasterised at " + size + " px; using raylib's default");
