@@ -17,6 +17,9 @@ public sealed partial class PlayRun
     /// <summary>Presses of a button tried before giving up (a page may still be popping in).</summary>
     private const int ClickAttempts = 20;
 
+    // The least game time a click keeps trying for, whatever the frame rate.
+    private const double ClickSeconds = 2.0;
+
     /// <summary>The page of class <typeparamref name="T"/> in the scene's page registry, or null.</summary>
     public static T? Page<T>()
         where T : UIPage
@@ -56,7 +59,9 @@ public sealed partial class PlayRun
     public void Click<T>(string button, Func<bool> took)
         where T : UIPage
     {
-        for (var attempt = 0; attempt < ClickAttempts; attempt++)
+        // Pages tween in for a while after they open; a bound in frames alone runs out sooner at a high frame rate.
+        var since = Seconds;
+        for (var attempt = 0; attempt < ClickAttempts || Seconds - since < ClickSeconds; attempt++)
         {
             if (took())
             {

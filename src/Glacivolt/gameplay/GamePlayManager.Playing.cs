@@ -29,13 +29,17 @@ public partial class GamePlayManager
     // Advancing walks a copy, since an enemy's step may take it (or every enemy) out of the list.
     private readonly List<EnemyScript> _advancing = new();
 
+    // The play clock in double precision, and the value last shown in m_timePlay from it.
+    private double _timePlayExact;
+    private float _timePlayShown;
+
     /// <summary>The playing step: the clock, one spawn at most, the fire check, the song's end, and every enemy's step.</summary>
     public void GamePlaying()
     {
         LoopPages.Hide(LoopPages.GameComplete);
         m_target?.SetActive(true);
 
-        m_timePlay = PlayClock.Next(m_timePlay, Time.DeltaTime, Music?.audio);
+        AdvanceClock();
 
         SpawnDue();
         FireDue();
@@ -47,6 +51,20 @@ public partial class GamePlayManager
         }
 
         AdvanceEnemies();
+    }
+
+    // The clock runs on in double precision; m_timePlay shows it in single precision. A write to m_timePlay
+    // from elsewhere (a revive, a restart) is taken as the clock's new value.
+    private void AdvanceClock()
+    {
+        if (m_timePlay != _timePlayShown)
+        {
+            _timePlayExact = m_timePlay;
+        }
+
+        _timePlayExact = PlayClock.Next(_timePlayExact, Time.DeltaTime, Music?.audio);
+        m_timePlay = (float)_timePlayExact;
+        _timePlayShown = m_timePlay;
     }
 
     /// <summary>The world position of the aim point, from the pointer's drag or, with <see cref="Auto"/>, the current enemy.</summary>

@@ -13,7 +13,13 @@ public static class PlayClock
     public const float MaxLeadSeconds = 0.002f;
 
     /// <summary>The clock after a frame of <paramref name="deltaTime"/>, given the music's source.</summary>
-    public static float Next(float clock, float deltaTime, AudioSource? music)
+    public static float Next(float clock, float deltaTime, AudioSource? music) => (float)Next((double)clock, deltaTime, music);
+
+    /// <summary>
+    /// The clock after a frame, kept in double precision: a single-precision clock loses part of each small frame
+    /// time once it has grown to tens of seconds, and falls behind the beats the longer a song plays.
+    /// </summary>
+    public static double Next(double clock, float deltaTime, AudioSource? music)
     {
         var predicted = clock + deltaTime;
         if (!TryHeard(music, out var heard))

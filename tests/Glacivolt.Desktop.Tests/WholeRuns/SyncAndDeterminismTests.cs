@@ -9,10 +9,15 @@ public sealed class SyncAndDeterminismTests(ITestOutputHelper output)
 {
     private const int Song = 1;
 
-    [Fact]
-    public void Every_ball_of_an_autoplay_run_with_a_revive_lands_within_two_frames_of_its_beat_in_heard_music_time()
+    // A fast frame rate adds many small frame times to a clock that has grown large: a clock kept in single
+    // precision loses a little on each add and lands the balls later as the song goes on.
+    [Theory]
+    [InlineData(60f)]
+    [InlineData(144f)]
+    [InlineData(30f)]
+    public void Every_ball_of_an_autoplay_run_with_a_revive_lands_within_two_frames_of_its_beat_in_heard_music_time(float fps)
     {
-        var clock = FrameClock.Fixed(60f);
+        var clock = FrameClock.Fixed(fps);
         using var run = PlayRun.Start(new PlayRunOptions { Song = Song, Clock = clock });
         run.StartSong();
         var loop = PlayRun.Loop!;
