@@ -81,6 +81,14 @@ public abstract class Collider : Component
 
     internal Quaternion LocalRotation { get; set; }
 
+    // The last shape made for a body, kept so switching the collider off and on again reuses it: the base shape
+    // while the object's scale and the collider's size stay, and its placement around the body's centre.
+    internal RigidBodyShape? KeptBase { get; set; }
+
+    internal Vector3 KeptScale { get; set; }
+
+    internal ColliderShape? KeptPlaced { get; set; }
+
     /// <summary>Enabled, not destroyed, and its object and every ancestor active.</summary>
     internal bool IsLive
     {
@@ -107,7 +115,12 @@ public abstract class Collider : Component
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
 
     /// <summary>Called by size setters of the concrete colliders.</summary>
-    protected void OnShapeChanged() => System?.ColliderChanged(this);
+    protected void OnShapeChanged()
+    {
+        KeptBase = null;
+        KeptPlaced = null;
+        System?.ColliderChanged(this);
+    }
 
     /// <summary>A size that Jitter accepts: positive and finite; otherwise a warning and a small positive one.</summary>
     protected static float Positive(float value, string what, string owner)

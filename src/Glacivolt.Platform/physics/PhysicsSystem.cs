@@ -2,6 +2,7 @@ using System.Numerics;
 using Glacivolt.Platform.Core;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
@@ -328,7 +329,7 @@ public sealed partial class PhysicsSystem : EngineSystem
     private void RebuildShapes(Rigidbody rb)
     {
         var body = rb.Body!;
-        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        ClearShapes(body);
         var t = rb.Transform;
         var position = t.Position;
         var rotation = t.Rotation;
@@ -341,7 +342,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         {
             var c = colliders[i];
             var ct = c.Transform;
-            c.BaseShape = c.CreateShape(ct.LossyScale);
+            c.BaseShape = BaseShapeOf(c, ct.LossyScale);
             c.LocalCenter = Vector3.Transform(ct.TransformPoint(c.Center) - position, inverse);
             c.LocalRotation = Quaternion.Normalize(inverse * ct.Rotation);
             c.BaseShape.CalculateMassInertia(out _, out _, out var mass);
@@ -353,7 +354,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            var shape = new ColliderShape(c, c.BaseShape!, c.LocalCenter - com, JMatrix.CreateFromQuaternion(c.LocalRotation));
+            var shape = PlacedShapeOf(c, c.BaseShape!, c.LocalCenter - com, JMatrix.CreateFromQuaternion(c.LocalRotation));
             c.BaseShape = null;
             c.Shape = shape;
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -363,6 +364,46 @@ public sealed partial class PhysicsSystem : EngineSystem
         rb.CenterOfMass = com;
         rb.ShapedScale = t.LossyScale;
         SyncToTransform(rb, body);
+    }
+
+    // Shape by shape from the last: the library's clear-all copies the list first.
+    private static void ClearShapes(JBody body)
+    {
+        var shapes = body.Shapes;
+        for (var i = shapes.Count - 1; i >= 0; i--)
+        {
+            body.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+        }
+    }
+
+    // The collider's base shape at this scale, made again only when the scale or the collider's size changed.
+    private static RigidBodyShape BaseShapeOf(Collider c, Vector3 scale)
+    {
+        if (c.KeptBase is { } kept && c.KeptScale == scale)
+        {
+            return kept;
+        }
+
+        var shape = c.CreateShape(scale);
+        c.KeptBase = shape;
+        c.KeptScale = scale;
+        c.KeptPlaced = null;
+        return shape;
+    }
+
+    // The base shape placed in the body's frame; the kept placement is moved when it is on no body.
+    private static ColliderShape PlacedShapeOf(Collider c, RigidBodyShape baseShape, in JVector translation, in JMatrix rotation)
+    {
+        if (c.KeptPlaced is { RigidBody: null } kept && ReferenceEquals(kept.OriginalShape, baseShape))
+        {
+            kept.Translation = translation;
+            kept.Transformation = rotation;
+            return kept;
+        }
+
+        var shape = new ColliderShape(c, baseShape, translation, rotation);
+        c.KeptPlaced = shape;
+        return shape;
     }
 
     /// <summary>Moves the body to its transform's pose (a teleport: velocities are kept, nothing is blended across it).</summary>

@@ -115,6 +115,63 @@ public sealed class RaycastTests
         Assert.Equal(worldBodies - 1, system.World.RigidBodies.Count);
     }
 
+    public enum WhileOff
+    {
+        Nothing,
+        Resized,
+        Scaled,
+    }
+
+    [Theory]
+    [InlineData(WhileOff.Nothing, 5.5f)]
+    [InlineData(WhileOff.Resized, 4f)]
+    [InlineData(WhileOff.Scaled, 3f)]
+    public void A_body_collider_switched_off_and_on_is_hit_at_its_size_now_and_later_round_trips_allocate_nothing(WhileOff change, float distance)
+    {
+        using var fx = new EngineFixture();
+        var body = new GameObject("body");
+        body.Transform.Position = new Vector3(0f, 0f, 6f);
+        body.AddComponent<Rigidbody>().IsKinematic = true;
+        body.AddComponent<SphereCollider>().Radius = 0.25f;
+        var part = new GameObject("part", body.Transform);
+        part.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+        var box = part.AddComponent<BoxCollider>();
+        fx.Step();
+        var from = new Vector3(2f, 0f, 0f);
+        Assert.True(Physics.Raycast(from, Vector3.UnitZ, out var hit));
+        Assert.Same(box, hit.Collider);
+
+        box.Enabled = false;
+        Assert.False(Physics.Raycast(from, Vector3.UnitZ, out _));
+        switch (change)
+        {
+            case WhileOff.Resized:
+                box.Size = new Vector3(4f);
+                break;
+            case WhileOff.Scaled:
+                part.Transform.LocalScale = new Vector3(6f);
+                break;
+        }
+
+        box.Enabled = true;
+        Assert.True(Physics.Raycast(from, Vector3.UnitZ, out hit), "the box switched on again was missed");
+        Assert.Same(box, hit.Collider);
+        Assert.Equal(distance, hit.Distance, 3);
+
+        box.Enabled = false;
+        box.Enabled = true;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            box.Enabled = false;
+            box.Enabled = true;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(Physics.Raycast(from, Vector3.UnitZ, out hit));
+        Assert.Equal(distance, hit.Distance, 3);
+    }
+
     [Fact]
     public void Resizing_a_collider_and_a_child_collider_of_a_body_are_seen_by_queries()
     {
