@@ -32,6 +32,7 @@ public static class PlayProfiler
 
         var times = new double[frames];
         long threadBytes = 0;
+        long countingBytes = 0;
         var minOnRoad = int.MaxValue;
         var maxOnRoad = 0;
         long sumOnRoad = 0;
@@ -48,13 +49,16 @@ public static class PlayProfiler
             watch.Stop();
             threadBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             times[i] = watch.Elapsed.TotalMilliseconds;
+            // The count's own array is left out of the all-threads figure: it is the profiler's, not the game's.
+            var counting = GC.GetAllocatedBytesForCurrentThread();
             var onRoad = EnemiesOnRoad();
+            countingBytes += GC.GetAllocatedBytesForCurrentThread() - counting;
             minOnRoad = Math.Min(minOnRoad, onRoad);
             maxOnRoad = Math.Max(maxOnRoad, onRoad);
             sumOnRoad += onRoad;
         }
 
-        var allBytes = GC.GetTotalAllocatedBytes(precise: true) - totalBefore;
+        var allBytes = GC.GetTotalAllocatedBytes(precise: true) - totalBefore - countingBytes;
         collections = GC.CollectionCount(0) - collections;
         var spawned = loop.indexNode - spawnedBefore;
         var killed = (loop.m_score - scoreBefore) / GameConfig.FACTOR_SCORE;
