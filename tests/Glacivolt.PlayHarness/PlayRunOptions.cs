@@ -14,7 +14,7 @@ public sealed class PlayRunOptions
     /// <summary>Seed of each game loop's draws (lanes, enemy kinds), so a run can be repeated; null lets the game draw one.</summary>
     public int? Seed { get; init; } = DefaultSeed;
 
-    /// <summary>The seed runs use unless told otherwise.</summary>
+    /// <summary>The random starting value runs use unless told otherwise.</summary>
     public const int DefaultSeed = 1224;
 
     /// <summary>The frame times to step with.</summary>

@@ -8,7 +8,7 @@ namespace Glacivolt.Gameplay;
 /// </summary>
 public static class ActorRandom
 {
-    /// <summary>The seed each new engine starts from.</summary>
+    /// <summary>The value each new engine's generator starts from.</summary>
     public const int DefaultSeed = 20261224;
 
     private static Random _random = new(DefaultSeed);

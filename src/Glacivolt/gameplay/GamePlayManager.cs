@@ -17,7 +17,7 @@ public partial class GamePlayManager : TSingleton<GamePlayManager>
     /// <summary>The value <see cref="Auto"/> takes in each new loop; the command line sets it for self-playing runs.</summary>
     public static bool StartAuto;
 
-    /// <summary>The seed of each new loop's random draws (lanes and enemy kinds); null draws a fresh seed per loop.</summary>
+    /// <summary>The starting value of each new loop's random draws (lanes and enemy kinds); null picks a fresh one per loop.</summary>
     public static int? StartSeed;
 
     public GameState m_gameState = GameState.LOADING;
@@ -51,7 +51,7 @@ public partial class GamePlayManager : TSingleton<GamePlayManager>
     public bool finalshot;
     public bool tempOver;
 
-    /// <summary>The seed of this run's random draws; the same song with the same seed spawns the same lanes and kinds.</summary>
+    /// <summary>The starting value of this run's random draws; the same song from the same value spawns the same lanes and kinds.</summary>
     public int m_seed;
 
     private Random _random = new(0);

@@ -12,11 +12,15 @@ public static class EnemyTemplates
     public static IReadOnlyList<Template> All { get; } = Create();
 
     /// <summary>A pool group holding every enemy template with <paramref name="copies"/> copies each.</summary>
-    public static TypePool Pool(int copies)
+    public static TypePool Pool(int copies) => Pool([copies]);
+
+    /// <summary>A pool group holding every enemy template, "Ene1" first, with copies by kind; the last count serves the kinds after it.</summary>
+    public static TypePool Pool(IReadOnlyList<int> copiesByKind)
     {
         var entries = new PrefabParticles[All.Count];
         for (var i = 0; i < entries.Length; i++)
         {
+            var copies = copiesByKind[Math.Min(i, copiesByKind.Count - 1)];
             entries[i] = new PrefabParticles { Name = All[i].Name, Total = copies, Prefab = All[i] };
         }
 

@@ -58,21 +58,8 @@ public static partial class GamePlayScene
         var go = new GameObject(PoolName);
         go.SetActive(false);
         var pool = go.AddComponent<PoolManager>();
-        pool.typesOfPool = new[] { EnemyPool(GamePlayLayout.EnemyCopies), effects.ToTypePool(GamePlayLayout.BallCopies, GamePlayLayout.EffectCopies) };
+        pool.typesOfPool = new[] { EnemyTemplates.Pool(GamePlayLayout.EnemyCopies), effects.ToTypePool(GamePlayLayout.BallCopies, GamePlayLayout.EffectCopies) };
         go.SetActive(true);
-    }
-
-    // The enemy templates with as many copies of each kind as the loop's draw asks for, "Ene1" first.
-    private static TypePool EnemyPool(IReadOnlyList<int> copies)
-    {
-        var templates = EnemyTemplates.All;
-        var entries = new PrefabParticles[templates.Count];
-        for (var i = 0; i < entries.Length; i++)
-        {
-            entries[i] = new PrefabParticles { Name = templates[i].Name, Total = copies[Math.Min(i, copies.Count - 1)], Prefab = templates[i] };
-        }
-
-        return new TypePool { Name = "Enemies", ListObject = entries };
     }
 
     private static void CreateLoop(PlayerScript player, GameObject target)
