@@ -13,7 +13,7 @@ namespace Glacivolt;
 /// <summary>The game's entry point for hosts: registers the scenes, builds the start-up scene, then the first one.</summary>
 public static class GlacivoltGame
 {
-    /// <summary>Registers every scene and starts in the title scene (or <see cref="GameSettings.Scene"/>), or straight into <see cref="GameSettings.Song"/>.</summary>
+    /// <summary>Registers every scene and starts in the menu scene (or <see cref="GameSettings.Scene"/>), or straight into <see cref="GameSettings.Song"/>.</summary>
     public static void Boot(Engine engine, GameSettings settings)
     {
         ArgumentNullException.ThrowIfNull(engine);

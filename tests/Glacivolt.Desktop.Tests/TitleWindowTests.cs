@@ -29,7 +29,7 @@ public sealed class TitleWindowTests : IClassFixture<WindowFixture>
         using var fx = new EngineFixture();
         fx.Engine.Draw = window.Draw;
         window.BeginFrame(fx.Engine);
-        GlacivoltGame.Boot(fx.Engine, new GameSettings { DataDir = fx.DataPath });
+        GlacivoltGame.Boot(fx.Engine, new GameSettings { DataDir = fx.DataPath, Scene = Glacivolt.Scenes.SceneCatalog.Title });
         var page = UIHandler.I!.GetMenu<UITitle>()!;
         WindowFrames.StepUntil(window, fx, "the title page has faded in with its songs", () => page.Choice.Songs.Count > 0 && page.m_canvasGroup!.Alpha >= 1f, 120);
 

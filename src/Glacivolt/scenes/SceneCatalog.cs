@@ -19,18 +19,18 @@ public static class SceneCatalog
     /// <summary>The road scene on its own.</summary>
     public const string Start = "Start";
 
-    /// <summary>The title scene, where a run starts unless asked for another.</summary>
+    /// <summary>The title scene: the game's name and a song chooser over the road.</summary>
     public const string Title = Scenes.Title.TitleScene.Name;
 
     /// <summary>A dusk-blue curtain: a short fade out, a beat of hold while the scene builds, a slightly longer fade in.</summary>
     public static readonly SceneTransition Fade = new(FadeOut: 0.3f, Hold: 0.1f, FadeIn: 0.4f, Color.FromHex("0E1B2E"));
 
-    /// <summary>Every scene of the game. Until the menu is built, "Menu" is the title page, so the way home from a run leads there.</summary>
+    /// <summary>Every scene of the game; a run starts in the menu, and the way home from a run leads there.</summary>
     public static IReadOnlyList<SceneEntry> Entries { get; } =
     [
         new(Boot, StartupObjects.Create, SceneTransition.Cut),
         new(Title, Scenes.Title.TitleScene.Build, Fade),
-        new(Menu, Scenes.Title.TitleScene.Build, Fade),
+        new(Menu, Scenes.Menu.MenuScene.Build, Fade),
         new(Start, RoadSceneBuilder.Build, Fade),
         new(GamePlay, GamePlayScene.Build, Fade),
         new(GalleryScene.Name, GalleryScene.Build, Fade),
@@ -78,13 +78,13 @@ public static class SceneCatalog
 
     /// <summary>
     /// The scene to start in: <paramref name="requested"/> when it names a scene a run may start in (any but the
-    /// start-up scene, case-insensitive), else the title scene; anything else asked for is logged.
+    /// start-up scene, case-insensitive), else the menu scene; anything else asked for is logged.
     /// </summary>
     public static string ChooseFirst(string? requested)
     {
         if (string.IsNullOrWhiteSpace(requested))
         {
-            return Title;
+            return Menu;
         }
 
         var name = requested.Trim();
@@ -105,7 +105,7 @@ public static class SceneCatalog
             }
         }
 
-        Log.Warning("scene '" + name + "' is not a scene of the game (" + string.Join(", ", startable) + "); starting in '" + Title + "'");
-        return Title;
+        Log.Warning("scene '" + name + "' is not a scene of the game (" + string.Join(", ", startable) + "); starting in '" + Menu + "'");
+        return Menu;
     }
 }

@@ -8,6 +8,7 @@ using Glacivolt.Platform.IO;
 using Glacivolt.Progress;
 using Glacivolt.Scenes;
 using Glacivolt.Scenes.Title;
+using Glacivolt.Screens;
 using Glacivolt.TestSupport;
 using Glacivolt.Tests.Content;
 using Glacivolt.UI;
@@ -93,16 +94,15 @@ public sealed class TitleFlowTests : IDisposable
     }
 
     [Fact]
-    public void Leaving_a_run_for_the_menu_leads_back_to_the_title_page_with_the_song_played_shown()
+    public void Leaving_a_run_for_the_menu_leads_to_the_main_menu()
     {
         Boot(new GameSettings { Song = 1 });
         _fx.StepUntilRealtime("the game scene is loaded", () => _gameScenes.Count > 0);
 
         GlobalLoader.Instance!.StartCoroutine(GlobalLoader.Instance.LoadMenuScene());
-        _fx.StepUntil("the title page is back", () => UIHandler.I?.GetMenu<UITitle>() is { } page && page.Choice.Current is not null, 60);
+        _fx.StepUntil("the main menu is open", () => UIHandler.I?.GetMenu<MainMenu>() is { } page && page.IsEnabled(), 60);
 
         Assert.Equal(SceneCatalog.Menu, SceneManager.ActiveScene.Name);
-        Assert.Equal(1, UIHandler.I!.GetMenu<UITitle>()!.Choice.Current!.m_id);
     }
 
     [Theory]
@@ -169,6 +169,10 @@ public sealed class TitleFlowTests : IDisposable
     private void Boot(GameSettings settings)
     {
         settings.DataDir = _fx.DataPath;
+        if (string.IsNullOrEmpty(settings.Scene))
+        {
+            settings.Scene = SceneCatalog.Title;
+        }
         settings.ContentUrl = _server.BaseUrl + "songs/";
         GlacivoltGame.Boot(_fx.Engine, settings);
 

@@ -18,9 +18,9 @@ public sealed class RoadSceneTests
     }
 
     [Fact]
-    public void Boot_loads_the_title_scene_over_the_road()
+    public void The_title_scene_stands_over_the_road()
     {
-        using var fx = Boot(string.Empty);
+        using var fx = Boot(SceneCatalog.Title);
         Assert.Equal(SceneCatalog.Title, SceneManager.ActiveScene.Name);
         Assert.NotNull(GameObject.Find(RoadSceneBuilder.EnvironmentName));
     }
@@ -28,8 +28,8 @@ public sealed class RoadSceneTests
     [Theory]
     [InlineData("Start", false, SceneCatalog.Start)]
     [InlineData("start", false, SceneCatalog.Start)]
-    [InlineData("", false, SceneCatalog.Title)]
-    [InlineData("Nowhere", true, SceneCatalog.Title)]
+    [InlineData("", false, SceneCatalog.Menu)]
+    [InlineData("Nowhere", true, SceneCatalog.Menu)]
     public void Boot_honours_a_named_scene_and_falls_back_with_a_warning(string requested, bool warns, string expected)
     {
         using var log = new LogCapture();

@@ -60,11 +60,11 @@ public sealed class StartupSceneTests
     }
 
     [Fact]
-    public void Boot_starts_in_the_title_scene_and_the_kept_objects_outlive_a_transition_into_another_scene()
+    public void Boot_starts_in_the_menu_scene_and_the_kept_objects_outlive_a_transition_into_another_scene()
     {
         using var fx = new EngineFixture();
         GlacivoltGame.Boot(fx.Engine, new GameSettings());
-        Assert.Equal(SceneCatalog.Title, SceneManager.ActiveScene.Name);
+        Assert.Equal(SceneCatalog.Menu, SceneManager.ActiveScene.Name);
         var before = KeptObjects.Select(k => k.Find()).ToArray();
 
         Assert.True(SceneCatalog.Enter(GalleryScene.Name));
@@ -98,7 +98,7 @@ public sealed class StartupSceneTests
         using var log = new LogCapture();
         var chosen = SceneCatalog.ChooseFirst(requested);
 
-        Assert.Equal(warns ? SceneCatalog.Title : GalleryScene.Name, chosen);
+        Assert.Equal(warns ? SceneCatalog.Menu : GalleryScene.Name, chosen);
         Assert.Equal(warns, log.Has(LogLevel.Warning, "is not a scene of the game"));
     }
 

@@ -17,6 +17,23 @@ public static class DiscPictures
         yield return PictureRecipe.Square(PictureNames.Disc, 480, c => DrawDisc(c, false));
         yield return PictureRecipe.Square(PictureNames.DiscSmall, 160, c => DrawDisc(c, false));
         yield return PictureRecipe.Square(PictureNames.DiscSmallLocked, 160, c => DrawDisc(c, true));
+        yield return PictureRecipe.Plain(PictureNames.DiscShadow, 256, 80, DrawShadow);
+    }
+
+    // A soft navy oval that the disc casts on the snow; it shrinks as the disc rises.
+    private static void DrawShadow(PictureCanvas c)
+    {
+        var center = c.Center;
+        var rx = c.Width * 0.5f;
+        var ry = c.Height * 0.5f;
+        c.Fill(
+            Shapes.Ellipse(center, rx, ry),
+            new Paint(p =>
+            {
+                var d = new Vector2((p.X - center.X) / rx, (p.Y - center.Y) / ry).Length();
+                var t = Math.Clamp(1f - d, 0f, 1f);
+                return PicturePalette.Night.WithAlpha(0.55f * t * t * (3f - (2f * t)));
+            }));
     }
 
     private static void DrawDisc(PictureCanvas c, bool locked)

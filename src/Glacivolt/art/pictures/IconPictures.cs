@@ -23,6 +23,7 @@ public static class IconPictures
         yield return PictureRecipe.Square(PictureNames.IconLock, Size, DrawLock);
         yield return PictureRecipe.Square(PictureNames.IconVideo, Size, DrawVideo);
         yield return PictureRecipe.Square(PictureNames.Hand, 160, MittenPicture.Draw);
+        yield return PictureRecipe.Square(PictureNames.IconScenery, Size, DrawScenery);
     }
 
     /// <summary>A play triangle pointing right, in a 128-pixel box.</summary>
@@ -112,5 +113,21 @@ public static class IconPictures
         IconStyle.Draw(c, PicturePalette.Navy, (body, IconStyle.Frosted()), (lens, IconStyle.Frosted()));
         var play = Shapes.RoundedPolygon(4f, new(40f, 50f), new(40f, 78f), new(64f, 64f));
         c.Fill(play, Paint.Vertical(48f, PicturePalette.Ember, 80f, PicturePalette.Amber));
+    }
+
+    // Two snowy peaks under a low winter sun: the scenery behind the road.
+    private static void DrawScenery(PictureCanvas c)
+    {
+        var back = Shapes.RoundedPolygon(5f, new(54f, 26f), new(84f, 88f), new(114f, 26f));
+        var front = Shapes.RoundedPolygon(5f, new(14f, 26f), new(50f, 98f), new(86f, 26f));
+        var sun = Shapes.Circle(new Vector2(96f, 100f), 13f);
+        var cap = front.Intersect(Shapes.RoundedPolygon(2f, new(14f, 66f), new(50f, 110f), new(86f, 66f)));
+        IconStyle.Draw(
+            c,
+            PicturePalette.Navy,
+            (sun, Paint.Vertical(86f, PicturePalette.GoldDeep, 114f, PicturePalette.Gold)),
+            (back, Paint.Vertical(26f, PicturePalette.IceDeep, 88f, PicturePalette.Ice)),
+            (front, Paint.Vertical(26f, PicturePalette.Glacier, 98f, PicturePalette.IceBright)));
+        c.Fill(cap, IconStyle.Frosted(66f, 98f));
     }
 }

@@ -38,6 +38,7 @@ public static class PictureNames
     public const string IconSoundOn = "icon_sound_on";
     public const string IconSoundOff = "icon_sound_off";
     public const string IconVibration = "icon_vibration";
+    public const string IconScenery = "icon_scenery";
     public const string Hand = "hand";
 
     public const string StarOn = "star_on";
@@ -50,6 +51,7 @@ public static class PictureNames
     public const string Disc = "disc";
     public const string DiscSmall = "disc_small";
     public const string DiscSmallLocked = "disc_small_locked";
+    public const string DiscShadow = "disc_shadow";
 
     public const string SkillNone = "skill_none";
     public const string SkillLine = "skill_line";
