@@ -15,7 +15,8 @@ internal static class Program
     /// <remarks>
     /// The game scene at play: `play [N]` N steady-state frames autoplaying a dense note list (bytes allocated and
     /// game-logic cost per frame), `song [ID]` a whole bundled song autoplayed headless (times faster than real time),
-    /// `play-window [W H N ID]` N frames in a real window (frames per second).
+    /// `play-window [W H N ID]` N frames in a real window (frames per second); `menu-play [N ID]` N presses of play on
+    /// cached song ID in the menu, timed to the game scene's touch-to-start panel.
     /// </remarks>
     private static void Main(string[] args)
     {
@@ -29,6 +30,12 @@ internal static class Program
         if (args.Length > 0 && args[0] == "window")
         {
             Environment.ExitCode = WindowBenchmark.Run(Arg(args, 1, 540), Arg(args, 2, 960), Arg(args, 3, 600), args.Length > 4 ? args[4] : string.Empty);
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "menu-play")
+        {
+            MenuPlayProfiler.Run(Arg(args, 1, 5), Arg(args, 2, 0));
             return;
         }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Glacivolt.Flow;
 using Glacivolt.Platform.Audio;
 using Glacivolt.Platform.Core;
 using Glacivolt.Platform.IO;
@@ -29,6 +30,23 @@ internal static class GameStartup
         using var self = Process.GetCurrentProcess();
         var since = DateTime.Now - self.StartTime;
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"first frame {since.TotalMilliseconds:F0} ms after the process started"));
+    }
+
+    /// <summary>
+    /// Logs, the first time it finds the menu answering the player, how long after the process started that was (the
+    /// launch benchmark reads this line); <paramref name="reported"/> keeps it to once a run.
+    /// </summary>
+    public static void ReportMenuInteractive(ref bool reported)
+    {
+        if (reported || !MenuReadiness.IsInteractive())
+        {
+            return;
+        }
+
+        reported = true;
+        using var self = Process.GetCurrentProcess();
+        var since = DateTime.Now - self.StartTime;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"menu interactive {since.TotalMilliseconds:F0} ms after the process started"));
     }
 
     /// <summary>Ends the run: every object destroyed, systems shut down, the log file closed.</summary>

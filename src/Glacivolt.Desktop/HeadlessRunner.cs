@@ -31,6 +31,7 @@ internal static class HeadlessRunner
         var hand = settings.Auto ? new PointerSteering { AutoTapInterval = WindowRunner.AutoTapSeconds } : null;
         var clock = Stopwatch.StartNew();
         var run = 0;
+        var menuReported = false;
         while (run < frames && !Application.QuitRequested)
         {
             if (hand is not null)
@@ -48,6 +49,8 @@ internal static class HeadlessRunner
             {
                 GameStartup.ReportFirstFrame();
             }
+
+            GameStartup.ReportMenuInteractive(ref menuReported);
         }
 
         clock.Stop();

@@ -64,6 +64,7 @@ internal static class WindowRunner
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         var frames = 0;
+        var menuReported = false;
         while (!window.ShouldClose && !Application.QuitRequested)
         {
             window.BeginFrame(engine);
@@ -81,6 +82,8 @@ internal static class WindowRunner
             {
                 GameStartup.ReportFirstFrame();
             }
+
+            GameStartup.ReportMenuInteractive(ref menuReported);
             if (limited && frames >= settings.Frames)
             {
                 break;

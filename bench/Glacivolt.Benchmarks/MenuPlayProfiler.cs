@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using System.Globalization;
+using Glacivolt.Foundation;
+using Glacivolt.PlayHarness;
+using Glacivolt.Platform.Scenes;
+
+namespace Glacivolt.Benchmarks;
+
+/// <summary>
+/// Pressing play on a song whose files are cached, in the menu of a real start-up, until the game scene shows its
+/// touch-to-start panel: wall time and frames. The harness steps these frames at 60 a second of real time, as a
+/// window would, since the game waits on other threads (the scene build, the note file, the decoding) meanwhile.
+/// </summary>
+public static class MenuPlayProfiler
+{
+    /// <summary>Times <paramref name="runs"/> presses on song <paramref name="song"/>, each in a fresh start on one data folder.</summary>
+    public static void Run(int runs, int song)
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "glacivolt-menu-play-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        try
+        {
+            // Once into the song from the command line's shortcut, so its files are cached for the timed presses.
+            using (var fetch = PlayRun.Start(new PlayRunOptions { Song = song, DataDir = dataDir, Auto = false, Watch = false }))
+            {
+                fetch.StartSong();
+            }
+
+            var times = new List<double>();
+            var frames = new List<long>();
+            for (var i = 0; i < runs; i++)
+            {
+                using var run = PlayRun.Start(new PlayRunOptions { DataDir = dataDir, Auto = false, Watch = false });
+                run.WaitForMenu();
+                var row = PlayRun.Row(song);
+                var button = row.m_btnPlay ?? throw new InvalidOperationException("the row of song " + song + " has no play button");
+                var clock = Stopwatch.StartNew();
+                var before = run.Frames;
+                run.Press(button);
+                run.StepUntil("the touch-to-start panel shows", () => PlayRun.Loop is { m_gameState: GameState.LOADING, canplay: true, timeWaiting: <= 0f } && !SceneTransitionSystem.Current.IsRunning, run.FramesFor(60));
+                clock.Stop();
+                times.Add(clock.Elapsed.TotalMilliseconds);
+                frames.Add(run.Frames - before);
+            }
+
+            times.Sort();
+            Console.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"menu play, cached song {song}: press to the touch-to-start panel median {times[times.Count / 2]:F0} ms, best {times[0]:F0}, worst {times[^1]:F0} ({runs} runs, {frames.Min()}..{frames.Max()} frames of 60 a second; the scene fade is {SceneFadeMs():F0} ms of it)"));
+        }
+        finally
+        {
+            Directory.Delete(dataDir, true);
+        }
+    }
+
+    private static double SceneFadeMs()
+    {
+        var fade = Scenes.SceneCatalog.Fade;
+        return (fade.FadeOut + fade.Hold + fade.FadeIn) * 1000.0;
+    }
+}
