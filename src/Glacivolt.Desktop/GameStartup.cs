@@ -17,6 +17,7 @@ internal static class GameStartup
         LogSetup.Configure(settings);
         Network.Configure(settings);
         Application.TargetFrameRate = settings.TargetFps;
+        Application.Unseen = settings.Headless;
         AudioMixer.Current.Output.Offset = settings.AudioOffset / 1000f;
         return engine;
     }

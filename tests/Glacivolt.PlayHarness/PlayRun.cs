@@ -96,6 +96,7 @@ public sealed partial class PlayRun : IDisposable
             {
                 Screen.Width = options.Width;
                 Screen.Height = options.Height;
+                Application.Unseen = options.Unseen;
                 GamePlayManager.StartAuto = options.Auto;
                 GamePlayManager.StartSeed = options.Seed;
                 if (options.VideoSeconds is { } video)

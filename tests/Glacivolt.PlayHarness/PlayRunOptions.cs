@@ -35,6 +35,9 @@ public sealed class PlayRunOptions
     /// <summary>Whether to record kills, lives and states after every frame (benchmarks of the bare game turn it off).</summary>
     public bool Watch { get; init; } = true;
 
+    /// <summary>Whether the run skips the work nobody sees, as every headless run does; false does all a window's run does but draw.</summary>
+    public bool Unseen { get; init; } = true;
+
     /// <summary>Any other settings of the run, applied last.</summary>
     public Action<GameSettings>? Configure { get; init; }
 }

@@ -33,6 +33,11 @@ public sealed partial class Animator
         _fadeFromTime = _time;
         _fadeElapsed = 0f;
         _fadeDuration = seconds;
+        if (Application.Unseen)
+        {
+            // Nothing is posed, so no pose is captured; the fade keeps its time for IsInTransition.
+            return;
+        }
 
         // The parts are gathered once per fade; the buffers only grow.
         GameObject.GetComponentsInChildren(_parts, true);

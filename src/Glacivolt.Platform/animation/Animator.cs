@@ -277,8 +277,9 @@ public sealed partial class Animator : Behaviour
 
     private void SampleCurrent()
     {
+        // Unseen, figures keep the pose they have: states, transitions and events run on, nothing is posed.
         var state = _current;
-        if (state is null)
+        if (state is null || Application.Unseen)
         {
             return;
         }

@@ -12,6 +12,12 @@ public static class Application
     /// <summary>Whether the application is paused (minimised, in the background).</summary>
     public static bool IsPaused { get; internal set; }
 
+    /// <summary>
+    /// Whether nothing of the run is seen (no window): systems then skip work whose only result is a picture or a pose,
+    /// while game logic, timing, tweens, animation states and their events run as they would in a window.
+    /// </summary>
+    public static bool Unseen { get; set; }
+
     /// <summary>Set once something asked the host to quit.</summary>
     public static bool QuitRequested { get; private set; }
 
@@ -22,6 +28,7 @@ public static class Application
     {
         TargetFrameRate = 60;
         IsPaused = false;
+        Unseen = false;
         QuitRequested = false;
     }
 }

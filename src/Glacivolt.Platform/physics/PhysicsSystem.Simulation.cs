@@ -42,6 +42,13 @@ public sealed partial class PhysicsSystem
             return;
         }
 
+        // Unseen, no body is simulated: no game rule reads where a body went, only the drawn bones do. Bodies stay
+        // where their transforms are, and a ray query moves them there first, as it always does.
+        if (Application.Unseen)
+        {
+            return;
+        }
+
         var h = StepFor(Application.TargetFrameRate, Physics.StepRate);
         _step = h;
         _accumulator += dt;

@@ -172,9 +172,14 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>Removes every live particle.</summary>
     public void Clear() => ParticleCount = 0;
 
-    /// <summary>Emits <paramref name="count"/> particles now, playing or not.</summary>
+    /// <summary>Emits <paramref name="count"/> particles now, playing or not (none in an unseen run).</summary>
     public void Emit(int count)
     {
+        if (Application.Unseen)
+        {
+            return;
+        }
+
         for (var i = 0; i < count && ParticleCount < _maxParticles; i++)
         {
             Spawn();

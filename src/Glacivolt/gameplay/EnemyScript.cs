@@ -148,19 +148,29 @@ public class EnemyScript : Behaviour
 
         if (_hips is not null)
         {
+            // Drawn unseen too, so the draws after it are the same in every run.
             var turn = new Vector3(ActorRandom.Range(-36, 36), ActorRandom.Range(-36, 36), ActorRandom.Range(-36, 36));
-            _hips.Transform.DoRotate(turn, 1f, RotateMode.Fast);
+            if (!Application.Unseen)
+            {
+                _hips.Transform.DoRotate(turn, 1f, RotateMode.Fast);
+            }
         }
 
         TurnOnRagDoll();
     }
 
-    /// <summary>Stops the animation and lets every body fall, colliding, from rest.</summary>
+    /// <summary>Stops the animation and lets every body fall, colliding, from rest; unseen, the bodies stay held.</summary>
     public void TurnOnRagDoll()
     {
         if (anim is not null)
         {
             anim.Enabled = false;
+        }
+
+        // Only the drawn figure shows a ragdoll; no rule reads its bones, and an unseen run simulates no body.
+        if (Application.Unseen)
+        {
+            return;
         }
 
         OnOffCollider(true);

@@ -38,6 +38,12 @@ public class LookerScript : Behaviour
 
     protected override void Update()
     {
+        // A hop is only ever seen: an unseen run leaves the spectators standing.
+        if (Application.Unseen)
+        {
+            return;
+        }
+
         if (duration <= 0f)
         {
             Hop();

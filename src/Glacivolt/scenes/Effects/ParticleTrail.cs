@@ -41,6 +41,11 @@ public sealed class ParticleTrail : Behaviour
 
     protected override void LateUpdate()
     {
+        if (Application.Unseen)
+        {
+            return;
+        }
+
         var here = Transform.Position;
         if (_fresh || _system is null || !_system.IsEmitting)
         {
