@@ -18,8 +18,13 @@ public static class NoteEvaluation
         ArgumentNullException.ThrowIfNull(generated);
         var content = MidiContentReader.Read(arrangement, out var error)
             ?? throw new ArgumentException(song + ": " + error, nameof(arrangement));
-        var played = NoteGeneration.TryGetNotes(arrangement, NoteTab.Easy, out var bpm, out error)
-            ?? throw new ArgumentException(song + ": " + error, nameof(arrangement));
+        // The easy tab of the arrangement at the audio's speed: thinned after scaling, as the game would thin it.
+        var played = NoteSelector.Select(content, NoteTab.Easy, timeScale, out var bpm);
+        if (played.Count == 0)
+        {
+            throw new ArgumentException(song + ": note file holds no notes", nameof(arrangement));
+        }
+
         var map = new TempoMap(content);
         var onsets = new List<double>();
         foreach (var track in content.Tracks)
@@ -37,7 +42,7 @@ public static class NoteEvaluation
         var playedTimes = new double[played.Count];
         for (var i = 0; i < played.Count; i++)
         {
-            playedTimes[i] = played[i].timeAppear * timeScale;
+            playedTimes[i] = played[i].timeAppear;
         }
 
         var times = generated.Times;

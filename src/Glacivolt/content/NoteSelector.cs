@@ -53,11 +53,17 @@ public static class NoteSelector
     }
 
     /// <summary>The gameplay notes of <paramref name="content"/> for <paramref name="tab"/>, in time order.</summary>
-    public static List<NoteData> Select(MidiContent content, NoteTab tab, out float bpm)
+    public static List<NoteData> Select(MidiContent content, NoteTab tab, out float bpm) => Select(content, tab, 1.0, out bpm);
+
+    /// <summary>
+    /// The notes of <paramref name="tab"/> as the game would play them were the song's times multiplied by
+    /// <paramref name="timeScale"/>: scaled first, then thinned, so the tab's gap holds at the new speed.
+    /// </summary>
+    internal static List<NoteData> Select(MidiContent content, NoteTab tab, double timeScale, out float bpm)
     {
         var map = new TempoMap(content);
         bpm = map.InitialBpm;
-        var chords = MergeChords(GameplayNotes(content), map);
+        var chords = MergeChords(GameplayNotes(content), map, timeScale);
         var gap = MinimumGapSeconds(tab) - 1e-6;
         var kept = new List<(Chord Chord, int Id)>();
         for (var i = 0; i < chords.Count; i++)
@@ -94,13 +100,13 @@ public static class NoteSelector
 
     private static bool IsMelodic(MidiEventData e) => e.Kind == MidiEventKind.NoteOn && e.Channel != DrumChannel;
 
-    private static List<Chord> MergeChords(IReadOnlyList<MidiEventData> notes, TempoMap map)
+    private static List<Chord> MergeChords(IReadOnlyList<MidiEventData> notes, TempoMap map, double timeScale)
     {
         var chords = new List<Chord>();
         foreach (var note in notes)
         {
-            var start = map.Seconds(note.Tick);
-            var duration = map.Seconds(note.Tick + note.LengthTicks) - start;
+            var start = map.Seconds(note.Tick) * timeScale;
+            var duration = map.Seconds(note.Tick + note.LengthTicks) * timeScale - start;
             if (chords.Count > 0 && start - chords[^1].Seconds <= ChordWindowSeconds)
             {
                 var chord = chords[^1];

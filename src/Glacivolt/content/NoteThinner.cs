@@ -2,8 +2,8 @@ namespace Glacivolt.Content;
 
 /// <summary>
 /// Turns onsets into playable notes: onsets near a beat or half beat of a steady stretch are moved onto it, then
-/// the subset is chosen that keeps the most onset strength with every two notes at least the tab's gap apart,
-/// a price per note setting how many are kept so the density lands near its aim.
+/// the onsets that stand out from the sound around them are followed in time order, each kept a gap after the
+/// last, with the bar raised until the density is down to its aim.
 /// </summary>
 internal static class NoteThinner
 {
@@ -16,10 +16,16 @@ internal static class NoteThinner
     /// <summary>Neighbouring beat gaps that differ by less than this share count as steady.</summary>
     private const double SteadyShare = 0.06;
 
-    /// <summary>Onsets on a beat weigh this much more than others: the beat is what a player feels.</summary>
-    private const float BeatBonus = 1.25f;
+    /// <summary>A note must be at least this share of the mean strength of the onsets around it.</summary>
+    private const double StandOutShare = 0.5;
 
-    /// <summary>The onsets moved onto the beat grid where it is steady, with their strength weighted by where they fall.</summary>
+    /// <summary>How far either side of an onset the sound it must stand out from reaches.</summary>
+    private const double SurroundSeconds = 1.0;
+
+    /// <summary>An onset within the gap after a note that stands out this many times more is taken instead.</summary>
+    private const float OutshineFactor = 4f;
+
+    /// <summary>The onsets moved onto the beat grid where it is steady.</summary>
     internal static List<Onset> Snap(IReadOnlyList<Onset> onsets, IReadOnlyList<double> trackedBeats)
     {
         var beats = Smooth(trackedBeats);
@@ -44,7 +50,6 @@ internal static class NoteThinner
             var after = k + 2 < beats.Length ? beats[k + 2] - beats[k + 1] : gap;
             var steady = Math.Abs(before - gap) < SteadyShare * gap && Math.Abs(after - gap) < SteadyShare * gap;
             var best = onset.Seconds;
-            var weight = 1f;
             if (steady)
             {
                 ReadOnlySpan<double> points = [beats[k], beats[k] + gap / 2, beats[k + 1]];
@@ -56,12 +61,11 @@ internal static class NoteThinner
                     {
                         nearest = distance;
                         best = distance <= SnapSeconds ? points[i] : onset.Seconds;
-                        weight = distance <= SnapSeconds && i != 1 ? BeatBonus : 1f;
                     }
                 }
             }
 
-            snapped.Add(new Onset(best, onset.Strength * weight));
+            snapped.Add(onset with { Seconds = best });
         }
 
         // Snapping can bring two onsets onto one point or swap their order; keep one each, the stronger.
@@ -174,8 +178,14 @@ internal static class NoteThinner
 
     /// <summary>
     /// Indices (in order) of the onsets kept: no two closer than <paramref name="gapSeconds"/> as <paramref name="times"/>
-    /// gives them, about <see cref="TargetNotesPerSecond"/> over the span they cover.
+    /// gives them, at most about <see cref="TargetNotesPerSecond"/> over the span they cover.
     /// </summary>
+    /// <remarks>
+    /// Arranged levels keep a tune's first note and then each next note a gap after the last one kept, so a
+    /// generated level does the same with the onsets that stand out from the sound around them (the tune rather
+    /// than its accompaniment). A choice that only weighs strength would take the accompaniment's beats around
+    /// an off-beat note of the tune, where a player hears the tune.
+    /// </remarks>
     internal static List<int> Select(IReadOnlyList<double> times, IReadOnlyList<float> weights, double gapSeconds)
     {
         var n = times.Count;
@@ -184,77 +194,94 @@ internal static class NoteThinner
             return [];
         }
 
-        var previous = new int[n];
-        for (int i = 0, j = -1; i < n; i++)
-        {
-            while (j + 1 < i && times[i] - times[j + 1] >= gapSeconds)
-            {
-                j++;
-            }
-
-            previous[i] = j;
-        }
-
+        var standing = Standing(times, weights);
         var span = Math.Max(1.0, times[n - 1] - times[0]);
         var target = (int)Math.Round(TargetNotesPerSecond * span) + 1;
-        var best = new double[n + 1];
-        var take = new bool[n];
-        var low = 0.0;
-        var high = 0.0;
-        foreach (var w in weights)
+        var low = StandOutShare;
+        var kept = Follow(times, standing, gapSeconds, low);
+        if (kept.Count <= target)
         {
-            high = Math.Max(high, w);
+            return kept;
         }
 
-        var kept = Choose(weights, previous, 0.0, best, take);
-        if (kept.Count > target)
+        // Too dense: ask more of each note until the density is down to the aim.
+        var high = low;
+        foreach (var s in standing)
         {
-            for (var round = 0; round < 40; round++)
+            high = Math.Max(high, s);
+        }
+
+        for (var round = 0; round < 30; round++)
+        {
+            var share = (low + high) / 2;
+            var trial = Follow(times, standing, gapSeconds, share);
+            if (trial.Count > target)
             {
-                var price = (low + high) / 2;
-                var trial = Choose(weights, previous, price, best, take);
-                if (trial.Count > target)
-                {
-                    low = price;
-                }
-                else
-                {
-                    high = price;
-                    kept = trial;
-                }
+                low = share;
+            }
+            else
+            {
+                high = share;
+                kept = trial;
             }
         }
 
         return kept;
     }
 
-    private static List<int> Choose(IReadOnlyList<float> weights, int[] previous, double price, double[] best, bool[] take)
+    /// <summary>Each onset's strength as a share of the mean strength of the onsets within <see cref="SurroundSeconds"/> of it.</summary>
+    private static float[] Standing(IReadOnlyList<double> times, IReadOnlyList<float> weights)
     {
-        var n = weights.Count;
-        best[0] = 0;
-        for (var i = 0; i < n; i++)
+        var n = times.Count;
+        var standing = new float[n];
+        double sum = 0;
+        for (int i = 0, from = 0, to = -1; i < n; i++)
         {
-            var with = weights[i] - price + best[previous[i] + 1];
-            var without = best[i];
-            take[i] = with > without;
-            best[i + 1] = take[i] ? with : without;
+            while (to + 1 < n && times[to + 1] <= times[i] + SurroundSeconds)
+            {
+                sum += weights[++to];
+            }
+
+            while (times[from] < times[i] - SurroundSeconds)
+            {
+                sum -= weights[from++];
+            }
+
+            var mean = sum / (to - from + 1);
+            standing[i] = mean > 0 ? (float)(weights[i] / mean) : 0f;
         }
 
+        return standing;
+    }
+
+    /// <summary>
+    /// The first onset that stands out by <paramref name="share"/>, then each next one at least the gap after the
+    /// last kept; an onset is passed over for one within the gap after it that stands out far more (a soft sound
+    /// just before a note, not a note).
+    /// </summary>
+    private static List<int> Follow(IReadOnlyList<double> times, float[] standing, double gapSeconds, double share)
+    {
         var kept = new List<int>();
-        for (var i = n - 1; i >= 0;)
+        for (var i = 0; i < times.Count; i++)
         {
-            if (take[i])
+            if (standing[i] < share || (kept.Count > 0 && times[i] - times[kept[^1]] < gapSeconds))
             {
-                kept.Add(i);
-                i = previous[i];
+                continue;
             }
-            else
+
+            var pick = i;
+            for (var j = i + 1; j < times.Count && times[j] - times[i] < gapSeconds; j++)
             {
-                i--;
+                if (standing[j] > OutshineFactor * standing[pick])
+                {
+                    pick = j;
+                }
             }
+
+            kept.Add(pick);
+            i = pick;
         }
 
-        kept.Reverse();
         return kept;
     }
 }

@@ -40,10 +40,7 @@ public sealed class BundledSongNoteGenerationTests(ITestOutputHelper output)
         Assert.All(results, r =>
         {
             Assert.True(r.Precision >= 0.7, r.Song + " precision " + r.Precision.ToString("0.000"));
-            // The aim is 0.7 on every song. A soft flute tune over a waltz, whose off-beat notes lose to the
-            // chords on the beat, stays near 0.52, and a tune of even eighths can take the off-beat half (near
-            // 0.5) when played faster, so the floor held here is the one reached (see the tables).
-            Assert.True(r.Recall >= 0.45, r.Song + " recall " + r.Recall.ToString("0.000"));
+            Assert.True(r.Recall >= 0.7, r.Song + " recall " + r.Recall.ToString("0.000"));
             Assert.True(Math.Abs(r.TempoError) <= 0.02, r.Song + " tempo " + r.Bpm.ToString("0.0") + " for " + r.TrueBpm.ToString("0.0"));
             Assert.InRange(r.NotesPerSecond, 1.2, 2.5);
         });
