@@ -29,6 +29,7 @@ internal static class RaylibInput
         (RlKey.Right, KeyCode.Right),
         (RlKey.Up, KeyCode.Up),
         (RlKey.Down, KeyCode.Down),
+        (RlKey.Tab, KeyCode.Tab),
         (RlKey.F1, KeyCode.F1),
         (RlKey.F2, KeyCode.F2),
         (RlKey.F12, KeyCode.F12),

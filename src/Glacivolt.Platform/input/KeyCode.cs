@@ -15,6 +15,7 @@ public enum KeyCode
     Right,
     Up,
     Down,
+    Tab,
     F1,
     F2,
     F12,

@@ -12,13 +12,19 @@ public static class GamePlayScreens
 
     /// <summary>
     /// Creates the canvas with the HUD, the loading, revive, game-complete, waiting and connection pages. It adds the
-    /// scene's touch handler when there is none yet, the page registry with its table, and the "BonusText" pool entry.
+    /// scene's touch handler when there is none yet, the page registry with its table, the "BonusText" pool entry and
+    /// the scene's own source of short effects.
     /// </summary>
     public static GameObject Create()
     {
         if (RadiusRaycastHandler.I is null)
         {
             new GameObject("EventSystem").AddComponent<RadiusRaycastHandler>();
+        }
+
+        if (GameSoundSource.m_Instance is null)
+        {
+            new GameObject("GameSoundSource").AddComponent<GameSoundSource>();
         }
 
         var root = new RectTransform();

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Glacivolt.Art.Pictures;
+using Glacivolt.Art.Sounds;
 using Glacivolt.Content;
 using Glacivolt.Flow;
 using Glacivolt.Foundation;
@@ -45,6 +46,13 @@ public class UIGameComplete : UIPage
 
     /// <summary>Songs counted toward the skills at the last showing (unlocked, ids other than 0 and 1).</summary>
     public int UnlockedCount { get; private set; }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        base.Awake();
+        PageFocus.OptIn(this, "ButtonPlay");
+    }
 
     /// <inheritdoc />
     public override void Enable(bool bEnable)
@@ -116,6 +124,7 @@ public class UIGameComplete : UIPage
             Hide(star);
             star.DoFade(1f, STAR_DELAY);
             star.Transform.DoScale(1f, STAR_DELAY);
+            EffectSounds.Play(SoundNames.Star);
             yield return Wait.Seconds(STAR_DELAY);
         }
     }
@@ -216,6 +225,7 @@ public class UIGameComplete : UIPage
 
         StartSong(data.m_id);
         UserDataManager.Instance?.UnlockSong(data.m_id);
+        EffectSounds.Play(SoundNames.Unlock);
         LoadGame();
         Enable(false);
     }
@@ -276,6 +286,7 @@ public class UIGameComplete : UIPage
         if (!Network.IsReachable)
         {
             Log.Error("Error Connected!!!");
+            EffectSounds.Play(SoundNames.Denied);
             UIHandler.I?.GetMenu<UIPopupConnnection>()?.Enable(true);
             return;
         }

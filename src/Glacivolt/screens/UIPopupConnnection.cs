@@ -8,6 +8,13 @@ namespace Glacivolt.Screens;
 public class UIPopupConnnection : UIPage
 {
     /// <inheritdoc />
+    protected override void Awake()
+    {
+        base.Awake();
+        PageFocus.OptIn(this);
+    }
+
+    /// <inheritdoc />
     public override void OnButtonClicked(Button button)
     {
         if (!IsButtonClicked(button, "ButtonOK"))

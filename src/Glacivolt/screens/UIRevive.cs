@@ -1,3 +1,4 @@
+using Glacivolt.Art.Sounds;
 using Glacivolt.Foundation;
 using Glacivolt.Gameplay;
 using Glacivolt.Platform.Core;
@@ -32,6 +33,13 @@ public class UIRevive : UIPage
     private Action? _onRevive;
     private Action? _onFailed;
     private int _shownSeconds = -1;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        base.Awake();
+        PageFocus.OptIn(this, "ButtonRevive");
+    }
 
     /// <inheritdoc />
     public override void Enable(bool bEnable)
@@ -93,6 +101,7 @@ public class UIRevive : UIPage
         if (!Network.IsReachable)
         {
             Log.Error("Error Connected!!!");
+            EffectSounds.Play(SoundNames.Denied);
             UIHandler.I?.GetMenu<UIPopupConnnection>()?.Enable(true);
             return;
         }

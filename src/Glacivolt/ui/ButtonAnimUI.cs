@@ -1,11 +1,16 @@
 using System.Numerics;
+using Glacivolt.Art.Sounds;
 using Glacivolt.Platform.Core;
 using Glacivolt.Platform.Tweening;
 using Glacivolt.Platform.UI;
+using Glacivolt.Screens;
 
 namespace Glacivolt.UI;
 
-/// <summary>Makes a button grow a little while pressed and shrink back when released.</summary>
+/// <summary>
+/// Makes a button grow a little while pressed and shrink back when released, and sounds a soft click on every click
+/// (the click is a set-up listener of the button, so it stays when a page rewires the button's code listeners).
+/// </summary>
 public class ButtonAnimUI : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     private const float AnimSeconds = 0.15f;
@@ -18,8 +23,17 @@ public class ButtonAnimUI : Behaviour, IPointerDownHandler, IPointerUpHandler
     public Tween m_animDown;
     public Button? mButton;
 
+    private static readonly Action PlayClick = static () => EffectSounds.Play(SoundNames.Click);
+
     /// <inheritdoc />
-    protected override void Awake() => mButton = GetComponent<Button>();
+    protected override void Awake()
+    {
+        mButton = GetComponent<Button>();
+        mButton?.OnClick.AddPersistentListener(PlayClick);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy() => mButton?.OnClick.RemovePersistentListener(PlayClick);
 
     /// <inheritdoc />
     protected override void Start()

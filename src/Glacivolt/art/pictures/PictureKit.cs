@@ -167,6 +167,7 @@ public static class PictureKit
             SkillPictures.Recipes(),
             SwitchPictures.Recipes(),
             EffectPictures.Recipes(),
+            FocusPictures.Recipes(),
         };
         foreach (var recipe in families.SelectMany(f => f))
         {

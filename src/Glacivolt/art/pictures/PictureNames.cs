@@ -21,6 +21,7 @@ public static class PictureNames
     public const string ProgressFill = "progress_fill";
     public const string ProgressFillGold = "progress_fill_gold";
     public const string BorderFlash = "border_flash";
+    public const string FocusRing = "focus_ring";
 
     public const string IconPlay = "icon_play";
     public const string IconPause = "icon_pause";

@@ -1,0 +1,27 @@
+using Glacivolt.Art.Pictures.Raster;
+
+namespace Glacivolt.Art.Pictures;
+
+/// <summary>
+/// The keyboard's focus ring: a gold line with a dark edge and a frosty glow, so it shows on snow-white panels and on
+/// gold and blue buttons alike. Nine-sliced, so it hugs any button.
+/// </summary>
+public static class FocusPictures
+{
+    private const int Size = 128;
+    private const float Border = 48f;
+
+    /// <summary>The recipes of this family.</summary>
+    public static IEnumerable<PictureRecipe> Recipes()
+    {
+        yield return PictureRecipe.Sliced(PictureNames.FocusRing, Size, Size, Border, Draw);
+    }
+
+    private static void Draw(PictureCanvas c)
+    {
+        var line = Shapes.RoundedRect(14f, 14f, c.Width - 14f, c.Height - 14f, 30f).Outline(7f);
+        c.Glow(line, 12f, PicturePalette.Frost.WithAlpha(0.8f));
+        c.Fill(line.Grow(2.5f), PicturePalette.NavyDeep);
+        c.Fill(line, Paint.Vertical(14f, PicturePalette.GoldDeep, 100f, PicturePalette.GoldLight));
+    }
+}

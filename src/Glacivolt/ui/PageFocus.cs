@@ -1,0 +1,394 @@
+using System.Numerics;
+using Glacivolt.Art.Pictures;
+using Glacivolt.Platform.Core;
+using Glacivolt.Platform.Input;
+using Glacivolt.Platform.UI;
+
+namespace Glacivolt.UI;
+
+/// <summary>
+/// Lets a page be worked with keys or a pad alone: the arrow keys (the pad's d-pad) move a visible focus ring to the
+/// nearest of the page's active, interactable buttons in that direction, Tab steps through them in reading order, and
+/// Enter or Space (the pad's A) presses the focused one as a tap would. The page's back key is left as it is. A page
+/// opts in with <see cref="OptIn"/>; only the topmost open page answers, so pages never fight over a key, and play
+/// itself, which has no page, never sees this.
+/// </summary>
+public sealed class PageFocus : Behaviour
+{
+    /// <summary>The focus ring's object name.</summary>
+    public const string RingName = "FocusRing";
+
+    /// <summary>How far the ring reaches beyond the button, in layout units, on each side.</summary>
+    public const float RingMargin = 18f;
+
+    // Narrower than this on screen, a button counts as not there.
+    private const float MinimumPixels = 4f;
+
+    // Keys reach the page only once its fade-in is this far, like the back key.
+    private const float ReadyFactor = 0.9f;
+
+    // A sideways offset counts this much more than distance along the direction when choosing the next button.
+    private const float SidewaysWeight = 2f;
+
+    private static readonly Action<IPointerDownHandler, PointerEventData> Down = static (h, d) => h.OnPointerDown(d);
+    private static readonly Action<IPointerUpHandler, PointerEventData> Up = static (h, d) => h.OnPointerUp(d);
+    private static readonly Action<IPointerClickHandler, PointerEventData> Click = static (h, d) => h.OnPointerClick(d);
+
+    private static bool _keysLead;
+
+    private readonly List<Button> _buttons = new(16);
+    private PointerEventData _event = new();
+    private UIPage? _page;
+    private Image? _ring;
+    private Button? _pressing;
+    private bool _wasEnabled;
+
+    static PageFocus()
+    {
+        StaticState.OnReset(static () => _keysLead = false);
+    }
+
+    /// <summary>The button that the first key focuses; when null or not available, the first in reading order.</summary>
+    public string? m_defaultButton;
+
+    /// <summary>The focused button, or null.</summary>
+    public Button? Focused { get; private set; }
+
+    /// <summary>Whether the ring shows now.</summary>
+    public bool RingShown => _ring is { IsDestroyed: false } ring && ring.GameObject.ActiveSelf;
+
+    /// <summary>
+    /// Opts <paramref name="page"/> in: keys and a pad work its buttons, starting at <paramref name="defaultButton"/>
+    /// (an object name) when given. Opting in twice keeps the one navigation.
+    /// </summary>
+    public static PageFocus OptIn(UIPage page, string? defaultButton = null)
+    {
+        ArgumentNullException.ThrowIfNull(page);
+        var focus = page.GetComponent<PageFocus>() ?? page.GameObject.AddComponent<PageFocus>();
+        focus.m_defaultButton = defaultButton ?? focus.m_defaultButton;
+        return focus;
+    }
+
+    /// <summary>Moves the focus to <paramref name="button"/> (a button of this page), showing the ring on it.</summary>
+    public void FocusOn(Button? button)
+    {
+        Focused = button;
+        PlaceRing();
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        _page ??= GetComponent<UIPage>();
+        if (_page is null)
+        {
+            return;
+        }
+
+        FinishPress();
+        var enabled = _page.IsEnabled();
+        if (enabled != _wasEnabled)
+        {
+            // Every opening starts from the page's default button, shown at once when keys were last in use.
+            _wasEnabled = enabled;
+            Focused = null;
+            HideRing();
+        }
+
+        if (!enabled || !IsTopmost(_page))
+        {
+            HideRing();
+            return;
+        }
+
+        // A real tap or click hands the page back to the pointer; a tap made by the touch keys sits below the screen.
+        if (Input.PointerDown && Input.PointerPosition.Y >= 0f)
+        {
+            _keysLead = false;
+            HideRing();
+            return;
+        }
+
+        if (!Usable(Focused))
+        {
+            Focused = null;
+            HideRing();
+        }
+
+        if (_page.m_fTransitionFactor < ReadyFactor)
+        {
+            return;
+        }
+
+        if (Focused is null && _keysLead)
+        {
+            FocusOn(FirstButton());
+        }
+
+        var direction = KeyDirection();
+        var tab = Input.GetKeyDown(KeyCode.Tab);
+        var press = Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.Space);
+        if (direction == Vector2.Zero && !tab && !press)
+        {
+            return;
+        }
+
+        var first = !_keysLead || Focused is null;
+        _keysLead = true;
+        if (first)
+        {
+            // The first key only shows where the focus is; it neither moves nor presses.
+            FocusOn(FirstButton());
+            return;
+        }
+
+        if (press)
+        {
+            Press(Focused!);
+        }
+        else if (tab)
+        {
+            FocusOn(Step(Focused!, 1));
+        }
+        else
+        {
+            FocusOn(Nearest(Focused!, direction));
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        _wasEnabled = false;
+        FinishPress();
+        HideRing();
+    }
+
+    // Up is +y on screen.
+    private static Vector2 KeyDirection()
+    {
+        if (Input.GetKeyDown(KeyCode.Up))
+        {
+            return Vector2.UnitY;
+        }
+
+        if (Input.GetKeyDown(KeyCode.Down))
+        {
+            return -Vector2.UnitY;
+        }
+
+        if (Input.GetKeyDown(KeyCode.Left))
+        {
+            return -Vector2.UnitX;
+        }
+
+        return Input.GetKeyDown(KeyCode.Right) ? Vector2.UnitX : Vector2.Zero;
+    }
+
+    private static bool IsTopmost(UIPage page)
+    {
+        if (!page.IsRaycasterEnable())
+        {
+            return false;
+        }
+
+        var open = UIHandler.I?.ActivedMenus;
+        return open is null || open.Count == 0 || ReferenceEquals(open[0], page);
+    }
+
+    // A button still scaled to nothing (a panel that has not popped in yet) cannot be tapped, so keys skip it too.
+    private bool Usable(Button? button)
+        => button is { IsDestroyed: false } b && b.GameObject.ActiveInHierarchy && b.IsInteractable()
+            && b.Transform is RectTransform rt && rt.GetScreenRect(_page?.Canvas?.EventCamera).Width >= MinimumPixels;
+
+    // The page's usable buttons in reading order: top to bottom, then left to right. Runs on key presses only.
+    private void Collect()
+    {
+        _buttons.Clear();
+        _page?.GameObject.GetComponentsInChildren(_buttons, includeInactive: false);
+        for (var i = _buttons.Count - 1; i >= 0; i--)
+        {
+            if (!Usable(_buttons[i]))
+            {
+                _buttons.RemoveAt(i);
+            }
+        }
+
+        // Insertion sort: the list is short and this allocates nothing.
+        for (var i = 1; i < _buttons.Count; i++)
+        {
+            var b = _buttons[i];
+            var j = i - 1;
+            while (j >= 0 && ReadsAfter(_buttons[j], b))
+            {
+                _buttons[j + 1] = _buttons[j];
+                j--;
+            }
+
+            _buttons[j + 1] = b;
+        }
+    }
+
+    private bool ReadsAfter(Button a, Button b)
+    {
+        var pa = Center(a);
+        var pb = Center(b);
+
+        // Buttons within a few pixels of one height share a line.
+        if (MathF.Abs(pa.Y - pb.Y) > 4f)
+        {
+            return pa.Y < pb.Y;
+        }
+
+        return pa.X > pb.X;
+    }
+
+    private Button? FirstButton()
+    {
+        Collect();
+        if (m_defaultButton is not null)
+        {
+            foreach (var b in _buttons)
+            {
+                if (b.GameObject.Name == m_defaultButton)
+                {
+                    return b;
+                }
+            }
+        }
+
+        return _buttons.Count > 0 ? _buttons[0] : null;
+    }
+
+    private Button? Step(Button from, int by)
+    {
+        Collect();
+        if (_buttons.Count == 0)
+        {
+            return null;
+        }
+
+        var at = _buttons.IndexOf(from);
+        return _buttons[(((at < 0 ? 0 : at + by) % _buttons.Count) + _buttons.Count) % _buttons.Count];
+    }
+
+    // The closest button lying in the direction; with none there, the next or previous in reading order.
+    private Button? Nearest(Button from, Vector2 direction)
+    {
+        Collect();
+        var origin = Center(from);
+        Button? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var b in _buttons)
+        {
+            if (ReferenceEquals(b, from))
+            {
+                continue;
+            }
+
+            var offset = Center(b) - origin;
+            var along = Vector2.Dot(offset, direction);
+            if (along <= 1f)
+            {
+                continue;
+            }
+
+            var sideways = MathF.Abs((offset.X * direction.Y) - (offset.Y * direction.X));
+            var score = along + (SidewaysWeight * sideways);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = b;
+            }
+        }
+
+        return best ?? Step(from, direction.X + direction.Y < 0f ? -1 : 1) ?? from;
+    }
+
+    private Vector2 Center(Button b) => b.Transform is RectTransform rt ? rt.GetScreenRect(_page?.Canvas?.EventCamera).Center : Vector2.Zero;
+
+    // Pressed in this frame and released (the click) in the next, as a quick tap would be.
+    private void Press(Button button)
+    {
+        if (!Usable(button))
+        {
+            return;
+        }
+
+        _pressing = button;
+
+        // A press is rare (a key going down), so each gets fresh event data, as a real tap does.
+        var at = Center(button);
+        _event = new PointerEventData { Position = at, PressPosition = at, PointerPress = button.GameObject, EligibleForClick = true };
+        EventSystem.Current.SetSelectedGameObject(button.GameObject);
+        ExecuteEvents.Execute(button.GameObject, _event, Down);
+    }
+
+    private void FinishPress()
+    {
+        if (_pressing is not { } button)
+        {
+            return;
+        }
+
+        _pressing = null;
+        if (button.IsDestroyed)
+        {
+            return;
+        }
+
+        ExecuteEvents.Execute(button.GameObject, _event, Up);
+        ExecuteEvents.Execute(button.GameObject, _event, Click);
+    }
+
+    private void PlaceRing()
+    {
+        if (Focused is not { } button || !Usable(button))
+        {
+            HideRing();
+            return;
+        }
+
+        var ring = Ring();
+        var rt = (RectTransform)ring.Transform;
+        if (!ReferenceEquals(rt.Parent, button.Transform))
+        {
+            rt.SetParent(button.Transform, worldPositionStays: false);
+        }
+
+        rt.StretchToParent();
+        rt.OffsetMin = new Vector2(-RingMargin, -RingMargin);
+        rt.OffsetMax = new Vector2(RingMargin, RingMargin);
+        rt.LocalScale = Vector3.One;
+        rt.SetAsLastSibling();
+        ring.GameObject.SetActive(true);
+    }
+
+    private void HideRing()
+    {
+        if (_ring is not { IsDestroyed: false } ring || !ring.GameObject.ActiveSelf)
+        {
+            return;
+        }
+
+        // Back under the page, so a button that goes away does not take the ring with it.
+        ring.GameObject.SetActive(false);
+        if (!ReferenceEquals(ring.Transform.Parent, Transform))
+        {
+            ring.Transform.SetParent(Transform, worldPositionStays: false);
+        }
+    }
+
+    private Image Ring()
+    {
+        if (_ring is { IsDestroyed: false } ring)
+        {
+            return ring;
+        }
+
+        _ring = UiBuilder.Image(RingName, Transform, Vector2.Zero, Vector2.Zero, PictureKit.Get(PictureNames.FocusRing));
+        _ring.Type = ImageType.Sliced;
+        _ring.RaycastTarget = false;
+        return _ring;
+    }
+}
