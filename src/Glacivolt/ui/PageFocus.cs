@@ -105,6 +105,7 @@ public sealed class PageFocus : Behaviour
         if (Input.PointerDown && Input.PointerPosition.Y >= 0f)
         {
             _keysLead = false;
+            Focused = null;
             HideRing();
             return;
         }
@@ -115,30 +116,27 @@ public sealed class PageFocus : Behaviour
             HideRing();
         }
 
-        if (_page.m_fTransitionFactor < ReadyFactor)
-        {
-            return;
-        }
-
-        if (Focused is null && _keysLead)
-        {
-            FocusOn(FirstButton());
-        }
-
         var direction = KeyDirection();
         var tab = Input.GetKeyDown(KeyCode.Tab);
         var press = Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.Space);
-        if (direction == Vector2.Zero && !tab && !press)
+        var key = direction != Vector2.Zero || tab || press;
+
+        // Keys in use show the focus as soon as the page is in; a key that comes while it fades in only shows it.
+        var first = Focused is null;
+        _keysLead |= key;
+        if (_page.m_fTransitionFactor < ReadyFactor || !_keysLead)
         {
             return;
         }
 
-        var first = !_keysLead || Focused is null;
-        _keysLead = true;
         if (first)
         {
-            // The first key only shows where the focus is; it neither moves nor presses.
             FocusOn(FirstButton());
+            return;
+        }
+
+        if (!key)
+        {
             return;
         }
 
@@ -302,7 +300,8 @@ public sealed class PageFocus : Behaviour
             }
         }
 
-        return best ?? Step(from, direction.X + direction.Y < 0f ? -1 : 1) ?? from;
+        // Down and right read forward (screen y points up), up and left back.
+        return best ?? Step(from, direction.X > 0f || direction.Y < 0f ? 1 : -1) ?? from;
     }
 
     private Vector2 Center(Button b) => b.Transform is RectTransform rt ? rt.GetScreenRect(_page?.Canvas?.EventCamera).Center : Vector2.Zero;
