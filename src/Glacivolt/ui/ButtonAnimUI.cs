@@ -8,10 +8,10 @@ using Glacivolt.Screens;
 namespace Glacivolt.UI;
 
 /// <summary>
-/// Makes a button grow a little while pressed and shrink back when released, and sounds a soft click on every click
-/// (the click is a set-up listener of the button, so it stays when a page rewires the button's code listeners).
+/// Makes a button grow a little while pressed and shrink back when released, and sounds a soft click when a press
+/// that the button took ends in a click.
 /// </summary>
-public class ButtonAnimUI : Behaviour, IPointerDownHandler, IPointerUpHandler
+public class ButtonAnimUI : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     private const float AnimSeconds = 0.15f;
 
@@ -23,17 +23,11 @@ public class ButtonAnimUI : Behaviour, IPointerDownHandler, IPointerUpHandler
     public Tween m_animDown;
     public Button? mButton;
 
-    private static readonly Action PlayClick = static () => EffectSounds.Play(SoundNames.Click);
+    // Whether the last press found the button interactable: its click may close the page before this hears of it.
+    private bool _pressTaken;
 
     /// <inheritdoc />
-    protected override void Awake()
-    {
-        mButton = GetComponent<Button>();
-        mButton?.OnClick.AddPersistentListener(PlayClick);
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy() => mButton?.OnClick.RemovePersistentListener(PlayClick);
+    protected override void Awake() => mButton = GetComponent<Button>();
 
     /// <inheritdoc />
     protected override void Start()
@@ -45,7 +39,8 @@ public class ButtonAnimUI : Behaviour, IPointerDownHandler, IPointerUpHandler
     /// <inheritdoc />
     public void OnPointerDown(PointerEventData eventData)
     {
-        if (mButton is null || !mButton.IsInteractable())
+        _pressTaken = mButton is not null && mButton.IsInteractable();
+        if (!_pressTaken)
         {
             return;
         }
@@ -69,6 +64,16 @@ public class ButtonAnimUI : Behaviour, IPointerDownHandler, IPointerUpHandler
         if (PressedTransform() is { } pressed)
         {
             m_animUp = pressed.DoScale(m_scaleOrigin, AnimSeconds).SetEase(Ease.InExpo);
+        }
+    }
+
+    /// <inheritdoc />
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (_pressTaken)
+        {
+            _pressTaken = false;
+            EffectSounds.Play(SoundNames.Click);
         }
     }
 
