@@ -19,9 +19,12 @@ public static class FocusPictures
 
     private static void Draw(PictureCanvas c)
     {
-        var line = Shapes.RoundedRect(14f, 14f, c.Width - 14f, c.Height - 14f, 30f).Outline(7f);
+        // Solid colours only, each the same all along the edge, so the stretched middle stays clean.
+        var edge = Shapes.RoundedRect(14f, 14f, c.Width - 14f, c.Height - 14f, 30f);
+        var line = edge.Outline(7f);
         c.Glow(line, 12f, PicturePalette.Frost.WithAlpha(0.8f));
         c.Fill(line.Grow(2.5f), PicturePalette.NavyDeep);
-        c.Fill(line, Paint.Vertical(14f, PicturePalette.GoldDeep, 100f, PicturePalette.GoldLight));
+        c.Fill(line, PicturePalette.Gold);
+        c.Fill(edge.Grow(-1.5f).Outline(2f), PicturePalette.GoldLight);
     }
 }
