@@ -4,6 +4,7 @@ using Glacivolt.Foundation;
 using Glacivolt.Platform.Core;
 using Glacivolt.Platform.IO;
 using Glacivolt.Progress;
+using Glacivolt.Screens;
 
 namespace Glacivolt.Content;
 
@@ -49,11 +50,21 @@ public sealed partial class SongDataFactory
     /// <summary>The cached note file of <paramref name="data"/>, or null (logged) when its name would leave the data folder.</summary>
     public static string? BinPath(SongData? data) => CachePath(data, NOTE_EXTENSION);
 
-    /// <summary>Fetches the song's note file unless it is cached; an answer that is no note file is retried, never stored.</summary>
+    /// <summary>
+    /// Fetches the song's note file unless it is cached or already on its way; an answer that is no note file is
+    /// retried, never stored.
+    /// </summary>
     public void DownloadBin(SongData? data)
     {
         var path = BinPath(data);
         if (data is null || path is null || FileUtilities.IsFileExist(path, true))
+        {
+            return;
+        }
+
+        // Screens ask again every few frames while they wait; one transfer at a time serves them all.
+        var state = StateOf(data);
+        if (state.IsBinLoading)
         {
             return;
         }
@@ -65,20 +76,23 @@ public sealed partial class SongDataFactory
             return;
         }
 
-        DownloadFileUtil.Instance.OnDownloadFile(url, onBinDone, static _ => { }, 4.5f, false, 2, 0f, static u => new NoteFileRequest(u));
+        state.BeginBin();
+        DownloadFileUtil.Instance.OnDownloadFile(url, onBinDone, state.BinMoved, 4.5f, false, 2, 0f, static u => new NoteFileRequest(u));
 
         void onBinDone(WebRequest? request)
         {
             if (request is null)
             {
+                state.EndBin(false);
                 return;
             }
 
             Store(request.Bytes, path, data.m_name);
+            state.EndBin(FileUtilities.IsFileExist(path, true));
         }
     }
 
-    /// <summary>Fetches the song's audio, installs it as the song's clip and caches the file.</summary>
+    /// <summary>Fetches the song's audio, installs it as the song's clip and caches the file; a fetch already on its way is not started twice.</summary>
     public void DownloadSong(SongData? data)
     {
         var path = AudioPath(data);
@@ -87,21 +101,34 @@ public sealed partial class SongDataFactory
             return;
         }
 
+        var state = StateOf(data);
+        if (state.IsAudioLoading)
+        {
+            return;
+        }
+
         // The body's headers are checked on the worker: an answer that is not audio fails the attempt and is never stored.
         var url = ContentAddress.Resolve(data.m_urlDownload);
-        DownloadFileUtil.Instance.OnDownloadFile(url, onSongDone, static _ => { }, 5f, false, 2, 0f, static u => WebRequest.GetAudioClip(u, compressed: true));
+        state.BeginAudio();
+        DownloadFileUtil.Instance.OnDownloadFile(url, onSongDone, state.AudioMoved, 5f, false, 2, 0f, static u => WebRequest.GetAudioClip(u, compressed: true));
 
         void onSongDone(WebRequest? request)
         {
             if (request is not AudioClipRequest { AudioClip: { } clip })
             {
+                state.EndAudio(false);
                 return;
             }
 
             clip.Name = data.m_name;
             data.m_audioClip = clip;
             Store(request.Bytes, path, data.m_name);
+            state.EndAudio(true);
             m_onSongDownloaded?.Invoke(data);
+            if (MenuManager.m_Instance is { IsDestroyed: false, m_mainMenu: { } menu })
+            {
+                menu.GetSongInfoUIElement(data.m_id)?.HideDownloading();
+            }
         }
     }
 

@@ -42,8 +42,9 @@ public sealed class MenuResourceLoader : TSingleton<MenuResourceLoader>
     /// <summary>Supplies every picture from the game's picture kit, in its winter style.</summary>
     public void UsePictureKit()
     {
-        m_sprSongPlaying = PictureKit.Get(PictureNames.IconPause);
-        m_sprSongPause = PictureKit.Get(PictureNames.IconPlay);
+        // A row's status icon says what a tap does: play on an idle row, pause on the one previewing.
+        m_sprSongPlaying = PictureKit.Get(PictureNames.IconPlay);
+        m_sprSongPause = PictureKit.Get(PictureNames.IconPause);
         m_sprStarActive = PictureKit.Get(PictureNames.StarOn);
         m_sprStarDeactive = PictureKit.Get(PictureNames.StarOff);
         m_sprSongBarAvailable = PictureKit.Get(PictureNames.RowSong);
