@@ -7,6 +7,7 @@ using Glacivolt.Platform.Core;
 using Glacivolt.Platform.IO;
 using Glacivolt.Platform.UI;
 using Glacivolt.Progress;
+using Glacivolt.Scenes;
 using Glacivolt.Screens;
 using Glacivolt.Tests.Catalog;
 using Glacivolt.Tests.Flow;
@@ -53,6 +54,8 @@ internal sealed class RowRig : IDisposable
         }
 
         new GameObject("MenuResourceLoader").AddComponent<MenuResourceLoader>().UsePictureKit();
+        new GameObject("GlobalLoader").AddComponent<GlobalLoader>();
+        SceneManager.Register(SceneCatalog.GamePlay, () => new GameObject("GamePlay marker"));
         var manager = new GameObject("MenuManager").AddComponent<MenuManager>();
         Music = new GameObject("Music").AddComponent<AudioSource>();
         Music.PlayOnAwake = false;
@@ -82,6 +85,9 @@ internal sealed class RowRig : IDisposable
     public AudioSource Music { get; }
 
     public List<SongInfoUIElement> Rows { get; } = new();
+
+    /// <summary>Whether the game scene was entered (the rows' scene is gone then).</summary>
+    public bool InGame => SceneManager.ActiveScene.Name == SceneCatalog.GamePlay;
 
     public UserData User => UserDataManager.Instance!.m_userData!;
 
