@@ -35,8 +35,9 @@ public static class SongRowLayout
     public const float TitleY = 50f;
     public const float ArtistY = -4f;
     public const float BottomY = -56f;
-    public const float ProgressY = -90f;
-    public const float ProgressHeight = 16f;
+    public const float StatusY = -50f;
+    public const float ProgressY = -84f;
+    public const float ProgressHeight = 14f;
     public const float StarSize = 50f;
     public const float StarStep = 56f;
     public const int StarCount = 3;
@@ -168,13 +169,13 @@ public static class SongRowLayout
     private static Text BuildStatus(RectTransform root, out Text percent, out RectTransform fill, out GameObject progress, out Button retry)
     {
         var status = Label("Status", root, Vector2.Zero, Vector2.Zero, string.Empty, 36, ScreenStyle.InkSoft, TextAnchor.MiddleLeft, bold: true);
-        Span(status.RectTransform!, TextLeft, TextRight, BottomY, 52f);
+        Span(status.RectTransform!, TextLeft, TextRight, StatusY, 48f);
         status.HorizontalOverflow = WrapMode.Overflow;
 
         var group = UiBuilder.Rect("Progress", root, Vector2.Zero, Vector2.Zero);
         group.StretchToParent();
         percent = Label("Percent", group, Vector2.Zero, Vector2.Zero, string.Empty, 36, PicturePalette.IceDeep, TextAnchor.MiddleRight, bold: true);
-        Span(percent.RectTransform!, TextLeft, TextRight, BottomY, 52f);
+        Span(percent.RectTransform!, TextLeft, TextRight, StatusY, 48f);
         var track = UiBuilder.Image("Track", group, Vector2.Zero, Vector2.Zero, PictureKit.Get(PictureNames.ProgressTrack));
         Span(track.RectTransform!, TextLeft, TextRight, ProgressY, ProgressHeight);
         track.RaycastTarget = false;
@@ -191,7 +192,7 @@ public static class SongRowLayout
 
         // Over the status line while a download has failed: tapping the message tries again.
         retry = PageLayout.Button("ButtonRetry", root, Vector2.Zero, Vector2.Zero, null);
-        Span((RectTransform)retry.Transform, TextLeft, TextRight, BottomY - 10f, 84f);
+        Span((RectTransform)retry.Transform, TextLeft, TextRight, StatusY - 10f, 84f);
         retry.GetComponent<Image>()!.Color = new Color(1f, 1f, 1f, 0f);
         return status;
     }
