@@ -276,40 +276,6 @@ public partial class SongInfoUIElement : Behaviour
         return Lookup();
     }
 
-    /// <summary>Shows the downloading display.</summary>
-    public void ShowDownloading()
-    {
-        m_isDownloading = true;
-        _shownPercent = -1;
-        _shownFailed = false;
-        if (m_tmpDownloading is { } status)
-        {
-            status.Content = TEXT_DOWNLOADING;
-            status.Color = MenuResourceLoader.Instance?.m_textColorDownloading ?? status.Color;
-            status.GameObject.SetActive(true);
-        }
-
-        m_groupUnlock?.SetActive(false);
-        m_groupProgress?.SetActive(true);
-        SetActive(m_btnRetry, false);
-        ShowProgress(SongDataFactory.Instance?.GetDownloadState(m_id)?.Progress ?? 0f);
-    }
-
-    /// <summary>Ends the downloading display.</summary>
-    public void HideDownloading()
-    {
-        m_isDownloading = false;
-        _shownFailed = false;
-        m_tmpDownloading?.GameObject.SetActive(false);
-        m_groupProgress?.SetActive(false);
-        SetActive(m_btnRetry, false);
-
-        // A locked song that was fetched for its preview stays locked: its lock line comes back, not the play parts.
-        var unlocked = IsUnlocked;
-        m_groupUnlock?.SetActive(unlocked);
-        ShowIdleStatus(unlocked);
-    }
-
     /// <summary>
     /// A routine: at the end of each frame while the preview waits, hands the song's clip to the menu's music source
     /// once that source is empty and the clip is there, so the preview can resume it.
@@ -499,74 +465,6 @@ public partial class SongInfoUIElement : Behaviour
         // Clockwise, as a record turns.
         _discAngle = (_discAngle - (DISC_SPIN_SPEED * Time.DeltaTime)) % 360f;
         preview.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, _discAngle * (MathF.PI / 180f));
-    }
-
-    private void UpdateDownloadDisplay()
-    {
-        if (!m_isDownloading)
-        {
-            return;
-        }
-
-        var state = SongDataFactory.Instance?.GetDownloadState(m_id);
-        if (state is { IsLoading: true })
-        {
-            if (_shownFailed)
-            {
-                ShowDownloading();
-            }
-
-            ShowProgress(state.Progress);
-            return;
-        }
-
-        if (state is { HasFailed: true })
-        {
-            ShowFailed();
-            return;
-        }
-
-        // Everything arrived: the catalog ends the display when the audio lands; this covers a note file that came last.
-        if (Lookup()?.m_audioClip is not null)
-        {
-            HideDownloading();
-        }
-    }
-
-    private void ShowProgress(float progress)
-    {
-        var percent = Math.Clamp((int)(progress * 100f), 0, 100);
-        if (percent == _shownPercent)
-        {
-            return;
-        }
-
-        _shownPercent = percent;
-        SetText(m_tmpProgress, Percents[percent]);
-        if (m_progressFill is { } fill)
-        {
-            fill.AnchorMax = new Vector2(percent / 100f, 1f);
-        }
-    }
-
-    private void ShowFailed()
-    {
-        if (_shownFailed)
-        {
-            return;
-        }
-
-        _shownFailed = true;
-        _shownPercent = -1;
-        if (m_tmpDownloading is { } status)
-        {
-            status.Content = TEXT_DOWNLOAD_FAILED;
-            status.Color = Art.Pictures.PicturePalette.DangerDeep;
-            status.GameObject.SetActive(true);
-        }
-
-        m_groupProgress?.SetActive(false);
-        SetActive(m_btnRetry, true);
     }
 
     private void TitleBack()
