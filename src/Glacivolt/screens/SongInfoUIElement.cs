@@ -21,6 +21,7 @@ namespace Glacivolt.Screens;
 public partial class SongInfoUIElement : Behaviour
 {
     public const string TEXT_WATCH_VIDEO = "Watch video to unlock";
+    public const string TEXT_GEM_UNLOCK = "Unlock with gems";
     public const string TEXT_DOWNLOADING = "Downloading...";
     public const string TEXT_DOWNLOAD_FAILED = "Download failed - tap to try again";
 
@@ -450,7 +451,8 @@ public partial class SongInfoUIElement : Behaviour
             return;
         }
 
-        status.Content = TEXT_WATCH_VIDEO;
+        // A song sold for gems says so: beside a gem price, "watch a video" would send the player the wrong way.
+        status.Content = Lookup()?.m_unlockType == UnlockType.Gem ? TEXT_GEM_UNLOCK : TEXT_WATCH_VIDEO;
         status.Color = MenuResourceLoader.Instance?.m_textColorUnlock ?? status.Color;
         status.GameObject.SetActive(true);
     }

@@ -20,7 +20,7 @@ public sealed class RowActionTests
         Assert.Equal(gemsAfter, rig.User.m_gem);
         Assert.Equal(unlocked, RowRig.Shown(row.m_btnPlay) && RowRig.Shown(row.m_groupUnlock));
         Assert.Equal(!unlocked, RowRig.Shown(row.m_btnGemUnlock) && RowRig.Shown(row.m_groupLock));
-        Assert.Equal(unlocked ? null : SongInfoUIElement.TEXT_WATCH_VIDEO, RowRig.Shown(row.m_tmpDownloading) ? row.m_tmpDownloading!.Content : null);
+        Assert.Equal(unlocked ? null : SongInfoUIElement.TEXT_GEM_UNLOCK, RowRig.Shown(row.m_tmpDownloading) ? row.m_tmpDownloading!.Content : null);
     }
 
     [Fact]

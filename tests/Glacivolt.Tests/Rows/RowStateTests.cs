@@ -17,7 +17,7 @@ public sealed class RowStateTests
 
     [Theory]
     [InlineData(Setup.LockedByVideo, RowRig.ByVideo, SongInfoUIElement.TEXT_WATCH_VIDEO, "video", false, PictureNames.RowSongLocked, PictureNames.IconPlay)]
-    [InlineData(Setup.LockedByGems, RowRig.ByGems, SongInfoUIElement.TEXT_WATCH_VIDEO, "gem", false, PictureNames.RowSongLocked, PictureNames.IconPlay)]
+    [InlineData(Setup.LockedByGems, RowRig.ByGems, SongInfoUIElement.TEXT_GEM_UNLOCK, "gem", false, PictureNames.RowSongLocked, PictureNames.IconPlay)]
     [InlineData(Setup.Unlocked, RowRig.Unlocked, null, "play", false, PictureNames.RowSong, PictureNames.IconPlay)]
     [InlineData(Setup.Downloading, RowRig.Unlocked, SongInfoUIElement.TEXT_DOWNLOADING, "", true, PictureNames.RowSong, PictureNames.IconPlay)]
     [InlineData(Setup.Previewing, RowRig.Unlocked, null, "play", false, PictureNames.RowSong, PictureNames.IconPause)]
