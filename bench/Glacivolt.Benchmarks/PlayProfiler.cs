@@ -97,13 +97,22 @@ public static class PlayProfiler
         var startFrames = run.Frames;
         var startSeconds = run.Seconds;
         var startWall = wall.Elapsed;
+        var startCpu = ThreadCpuClock.Seconds();
         run.PlayToResult();
+        var playCpu = ThreadCpuClock.Seconds() - startCpu;
         var playWall = (wall.Elapsed - startWall).TotalSeconds;
         var played = run.Seconds - startSeconds;
+        var frames = run.Frames - startFrames;
+        var cpu = playCpu is { } c
+            ? string.Create(CultureInfo.InvariantCulture, $"; on the main thread's CPU clock {c:F2} s, {played / c:F0} times ({c * 1000.0 / frames:F3} ms per frame)")
+            : string.Empty;
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"song {song} '{loop.m_songData.m_name}': {loop.m_nodeData.Count} notes, score {loop.m_score}/{loop.maxScore}; " +
-            $"{played:F1} s of play in {run.Frames - startFrames} frames took {playWall:F2} s: {played / playWall:F0} times faster than real time " +
-            $"({playWall * 1000.0 / (run.Frames - startFrames):F3} ms per frame); start-up to the touch {startWall.TotalSeconds:F2} s over {startFrames} frames ({run.PacedFrames} paced)"));
+            $"{played:F1} s of play in {frames} frames took {playWall:F2} s: {played / playWall:F0} times faster than real time " +
+            $"({playWall * 1000.0 / frames:F3} ms per frame){cpu}; start-up to the touch {startWall.TotalSeconds:F2} s over {startFrames} frames ({run.PacedFrames} paced)"));
+        Console.WriteLine(Application.Unseen
+            ? "headless as every headless run: rules, clocks, tweens, animation states and events run; no rigid body, ragdoll, pose, particle, spectator hop or spin"
+            : "all the work of a window but the drawing");
     }
 }

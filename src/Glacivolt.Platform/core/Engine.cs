@@ -124,21 +124,32 @@ public sealed class Engine
 
     private void RunBehaviours()
     {
-        var behaviours = Objects.Behaviours;
-        var count = behaviours.Count;
+        // Only behaviours whose types have the hook are walked; each list is in creation order, and what is created
+        // during the walk waits for the next frame, as it would in one list of them all.
+        var unstarted = Objects.Unstarted;
+        var updating = Objects.Updating;
+        var count = unstarted.Count;
+        var updates = updating.Count;
+        var started = false;
         for (var i = 0; i < count; i++)
         {
-            var b = behaviours[i];
+            var b = unstarted[i];
             if (!b.Started && b.IsActiveAndEnabled)
             {
                 b.Started = true;
+                started = true;
                 b.InvokeStart();
             }
         }
 
-        for (var i = 0; i < count; i++)
+        if (started)
         {
-            var b = behaviours[i];
+            Objects.DropStarted();
+        }
+
+        for (var i = 0; i < updates; i++)
+        {
+            var b = updating[i];
             if (b.Started && b.IsActiveAndEnabled)
             {
                 b.InvokeUpdate();
@@ -148,10 +159,11 @@ public sealed class Engine
         Routines.ResumeFrame();
         StepSystems();
 
-        count = behaviours.Count;
+        var late = Objects.LateUpdating;
+        count = late.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = behaviours[i];
+            var b = late[i];
             if (b.Started && b.IsActiveAndEnabled)
             {
                 b.InvokeLateUpdate();

@@ -5,6 +5,12 @@ internal sealed class ObjectRegistry
 {
     private readonly List<GameObject> _objects = new();
     private readonly List<Behaviour> _behaviours = new();
+
+    // The behaviours with frame hooks, each list in creation order: those not started yet, those with an Update,
+    // those with a LateUpdate. Behaviours with none of the three (renderers, most UI) are in none of them.
+    private readonly List<Behaviour> _unstarted = new();
+    private readonly List<Behaviour> _updating = new();
+    private readonly List<Behaviour> _lateUpdating = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly ComponentIndex _components = new();
     private readonly TagIndex _tags = new();
@@ -15,6 +21,15 @@ internal sealed class ObjectRegistry
     public int ObjectCount => _objects.Count;
 
     public List<Behaviour> Behaviours => _behaviours;
+
+    /// <summary>Behaviours with a Start, Update or LateUpdate that have not started, in creation order.</summary>
+    public List<Behaviour> Unstarted => _unstarted;
+
+    /// <summary>Behaviours whose type has an Update, in creation order.</summary>
+    public List<Behaviour> Updating => _updating;
+
+    /// <summary>Behaviours whose type has a LateUpdate, in creation order.</summary>
+    public List<Behaviour> LateUpdating => _lateUpdating;
 
     /// <summary>
     /// Set while the engine walks <see cref="Behaviours"/> by index; removals wait until it is clear, so an
@@ -37,8 +52,29 @@ internal sealed class ObjectRegistry
         if (component is Behaviour behaviour)
         {
             _behaviours.Add(behaviour);
+            var hooks = BehaviourHookTable.Of(behaviour.GetType());
+            if (hooks == BehaviourHooks.None)
+            {
+                // Nothing to start: without hooks starting only marks it.
+                behaviour.Started = true;
+                return;
+            }
+
+            _unstarted.Add(behaviour);
+            if ((hooks & BehaviourHooks.Update) != 0)
+            {
+                _updating.Add(behaviour);
+            }
+
+            if ((hooks & BehaviourHooks.LateUpdate) != 0)
+            {
+                _lateUpdating.Add(behaviour);
+            }
         }
     }
+
+    /// <summary>Drops the started and the destroyed from <see cref="Unstarted"/>, keeping the order of the rest.</summary>
+    public void DropStarted() => _unstarted.RemoveAll(static b => b.Started || b.IsDestroyed);
 
     /// <summary>Files a live object under its new tag.</summary>
     public void Retagged(GameObject go, string? oldTag)
@@ -213,6 +249,9 @@ internal sealed class ObjectRegistry
         if (_behavioursDirty)
         {
             _behaviours.RemoveAll(static b => b.IsDestroyed);
+            _unstarted.RemoveAll(static b => b.IsDestroyed);
+            _updating.RemoveAll(static b => b.IsDestroyed);
+            _lateUpdating.RemoveAll(static b => b.IsDestroyed);
             _behavioursDirty = false;
         }
     }

@@ -48,7 +48,14 @@ public class CurvedPath : TSingleton<CurvedPath>
 
     protected override void Start() => DrawCurve();
 
-    protected override void Update() => DrawCurve();
+    protected override void Update()
+    {
+        // Unseen, the path is built only where it is used: the cannon's shot rebuilds it before each ball.
+        if (!Application.Unseen)
+        {
+            DrawCurve();
+        }
+    }
 
     private static bool Usable(Transform? point) => point is not null && !point.IsDestroyed;
 

@@ -72,7 +72,11 @@ public class EnemyScript : Behaviour
         if (m_hasDie)
         {
             timeWaitingDie -= dt;
-            if (Transform.Position.Z >= FreezeZ)
+            if (Application.Unseen)
+            {
+                // No ragdoll flies unseen, so there is none to hold together or freeze.
+            }
+            else if (Transform.Position.Z >= FreezeZ)
             {
                 Freeze();
             }

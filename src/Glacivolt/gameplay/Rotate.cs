@@ -15,6 +15,12 @@ public class Rotate : Behaviour
 
     protected override void Update()
     {
+        // A spin is only ever seen.
+        if (Application.Unseen)
+        {
+            return;
+        }
+
         // Wrapped so the angle keeps its precision over a long song.
         angle.Y = Euler.Wrap(angle.Y + (Time.DeltaTime * DegreesPerSecond));
         Transform.EulerAngles = angle;

@@ -139,4 +139,58 @@ public sealed class LifecycleTests
         Assert.Empty(off.Pauses);
         Assert.True(Application.IsPaused);
     }
+
+    // The frame walks only behaviours whose types have the hook, found on the type or a base; the order across types stays creation order.
+    [Fact]
+    public void Hooks_inherited_or_own_run_in_creation_order_across_types_and_a_late_activated_copy_starts_then()
+    {
+        using var fx = new EngineFixture();
+        var journal = new List<string>();
+        var a = new GameObject("a");
+        a.AddComponent<UpdatesOnly>().Journal = journal;
+        a.AddComponent<NoHooks>();
+        a.AddComponent<InheritsUpdateAddsLate>().Journal = journal;
+        var pooled = new GameObject("pooled");
+        pooled.SetActive(false);
+        pooled.AddComponent<StartsOnly>().Journal = journal;
+        pooled.AddComponent<InheritsUpdateAddsLate>().Journal = journal;
+        new GameObject("b").AddComponent<UpdatesOnly>().Journal = journal;
+
+        fx.Step();
+        Assert.Equal(["a.UpdatesOnly:Update", "a.InheritsUpdateAddsLate:Update", "b.UpdatesOnly:Update", "a.InheritsUpdateAddsLate:LateUpdate"], journal);
+
+        fx.Step();
+        journal.Clear();
+        pooled.SetActive(true);
+        fx.Step();
+        Assert.Equal(
+            ["pooled.StartsOnly:Start", "a.UpdatesOnly:Update", "a.InheritsUpdateAddsLate:Update", "pooled.InheritsUpdateAddsLate:Update", "b.UpdatesOnly:Update",
+                "a.InheritsUpdateAddsLate:LateUpdate", "pooled.InheritsUpdateAddsLate:LateUpdate"],
+            journal);
+    }
+
+    private class UpdatesOnly : Behaviour
+    {
+        public List<string> Journal { get; set; } = new();
+
+        protected void Note(string hook) => Journal.Add(Name + "." + GetType().Name + ":" + hook);
+
+        protected override void Update() => Note("Update");
+    }
+
+    private sealed class InheritsUpdateAddsLate : UpdatesOnly
+    {
+        protected override void LateUpdate() => Note("LateUpdate");
+    }
+
+    private sealed class StartsOnly : Behaviour
+    {
+        public List<string> Journal { get; set; } = new();
+
+        protected override void Start() => Journal.Add(Name + ".StartsOnly:Start");
+    }
+
+    private sealed class NoHooks : Behaviour
+    {
+    }
 }
