@@ -1,4 +1,5 @@
 using System.Collections;
+using Glacivolt.Art.Sounds;
 using Glacivolt.Content;
 using Glacivolt.Flow;
 using Glacivolt.Platform.Core;
@@ -84,6 +85,7 @@ public partial class SongInfoUIElement
         if (!Network.IsReachable)
         {
             Log.Error("Error Connected!!!");
+            EffectSounds.Play(SoundNames.Denied);
             UIHandler.I?.GetMenu<UIPopupConnnection>()?.Enable(true);
             return;
         }
@@ -121,12 +123,14 @@ public partial class SongInfoUIElement
 
         if (user.m_gem < data.m_gemUnlock)
         {
+            EffectSounds.Play(SoundNames.Denied);
             return;
         }
 
         user.m_gem -= data.m_gemUnlock;
         save.m_isUnlock = true;
         store.Save();
+        EffectSounds.Play(SoundNames.Unlock);
         LoadDataShowUI();
     }
 
@@ -140,6 +144,8 @@ public partial class SongInfoUIElement
             save.m_isUnlock = true;
             store.Save();
         }
+
+        EffectSounds.Play(SoundNames.Unlock);
 
         SetSprite(m_imgSongStatus, MenuResourceLoader.Instance?.m_sprSongPlaying);
         LoadDataShowUI();
