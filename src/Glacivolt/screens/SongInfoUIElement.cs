@@ -188,8 +188,9 @@ public partial class SongInfoUIElement : Behaviour
             {
                 m_countTimeRequsetPreview = 0f;
 
-                // A note file that gave up is fetched again only when the player asks again.
-                var data = DownloadFailed(out _) ? Lookup() : GetSongData();
+                // A note file on its way is not asked for again, and one that gave up only when the player asks again.
+                var state = SongDataFactory.Instance?.GetDownloadState(m_id);
+                var data = state is { IsBinLoading: true } or { BinFailed: true } ? Lookup() : GetSongData();
                 if (data?.m_audioClip is { } clip)
                 {
                     StartPreview(data, clip);

@@ -141,4 +141,23 @@ public sealed class RowDownloadTests
         Assert.False(rig.Save(id).m_isUnlock);
         Assert.Equal(SongInfoUIElement.TEXT_WATCH_VIDEO, row.m_tmpDownloading!.Content);
     }
+
+    [Fact]
+    public void A_note_file_that_gave_up_is_not_asked_for_again_while_the_audio_still_comes()
+    {
+        using var rig = new RowRig();
+        var id = RowRig.Unlocked;
+        rig.Rig.Server.Serve(rig.AudioPath(id), LoopbackResponse.Stalling(DownloadRig.Mp3, 4096));
+        rig.Rig.Server.Serve(rig.BinPath(id), LoopbackResponse.Error(404));
+        var row = rig.Row(id);
+        row.LoadDataShowUI();
+
+        row.PlayPreview();
+        rig.FrameUntil("the note file gives up", () => rig.Catalog.GetDownloadState(id) is { BinFailed: true });
+        rig.Frame(60);
+
+        Assert.Equal(3, rig.Rig.Server.RequestCount(rig.BinPath(id)));
+        Assert.True(rig.Catalog.GetDownloadState(id)!.IsAudioLoading);
+        Assert.Equal(SongInfoUIElement.TEXT_DOWNLOADING, row.m_tmpDownloading!.Content);
+    }
 }
