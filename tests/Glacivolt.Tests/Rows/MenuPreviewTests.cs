@@ -1,5 +1,7 @@
 using Glacivolt.Content;
 using Glacivolt.Platform.Core;
+using Glacivolt.Platform.Input;
+using Glacivolt.Platform.UI;
 using Glacivolt.Platform.IO;
 using Glacivolt.Screens;
 using Glacivolt.Tests.Content;
@@ -82,6 +84,21 @@ public sealed class MenuPreviewTests : IDisposable
         Assert.Empty(_log.Errors);
     }
 
+    [Fact]
+    public void A_tap_on_a_rows_disc_toggles_its_preview_through_the_menus_touch_handling()
+    {
+        _fx.Step(150);
+        var second = Row(1);
+
+        Tap(second.m_btnPreview!.Transform);
+        _fx.StepUntil("the second song plays", () => second.IsPlaying, 30);
+        Assert.False(Row(0).IsPlaying);
+
+        Tap(second.m_btnPreview.Transform);
+        Assert.False(second.IsPlaying);
+        Assert.False(MenuManager.Instance!.m_audioSourceMusic!.IsPlaying);
+    }
+
     public void Dispose()
     {
         _log.Dispose();
@@ -90,6 +107,15 @@ public sealed class MenuPreviewTests : IDisposable
     }
 
     private SongInfoUIElement Row(int id) => _menu.GetSongInfoUIElement(id)!;
+
+    private void Tap(Transform t)
+    {
+        InputSystem.FeedPointerPosition(((RectTransform)t).GetScreenRect(null).Center);
+        InputSystem.FeedPointerButton(true);
+        _fx.Step();
+        InputSystem.FeedPointerButton(false);
+        _fx.Step();
+    }
 
     private readonly record struct AudioSourceView(Platform.Audio.AudioSource Source)
     {
