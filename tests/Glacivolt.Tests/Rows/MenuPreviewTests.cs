@@ -99,6 +99,30 @@ public sealed class MenuPreviewTests : IDisposable
         Assert.False(MenuManager.Instance!.m_audioSourceMusic!.IsPlaying);
     }
 
+    [Fact]
+    public void A_preview_still_waiting_for_its_audio_gives_way_to_one_started_after_it()
+    {
+        var stalled = LoopbackResponse.Stalling(BundledSongs.Bytes("DeckTheHalls_03", ".mp3"), 4096);
+        _host.Serve("/DeckTheHalls_03.mp3", stalled);
+        _host.Serve("/DeckTheHalls_03.bin", BundledSongs.Bytes("DeckTheHalls_03", ".bin"));
+        var waiting = Row(2);
+        var second = Row(1);
+
+        waiting.PlayPreview();
+        _fx.StepUntilRealtime("the audio has begun to arrive", () => SongDataFactory.Instance!.GetDownloadState(2) is { AudioProgress: > 0f });
+        second.PlayPreview();
+        _fx.StepUntil("the second song plays", () => second.IsPlaying, 30);
+        stalled.Release();
+        _fx.StepUntilRealtime("the waiting song's audio has arrived", () => SongDataFactory.Instance!.GetDownloadState(2) is { IsAudioLoading: false });
+        _fx.Step(30);
+
+        Assert.NotNull(SongDataFactory.Instance!.GetSongDataByID(2)!.m_audioClip);
+        Assert.True(second.IsPlaying);
+        Assert.False(waiting.IsPlaying);
+        Assert.False(waiting.m_isDownloading);
+        Assert.Same(SongDataFactory.Instance.GetSongDataByID(1)!.m_audioClip, MenuManager.Instance!.m_audioSourceMusic!.Clip);
+    }
+
     public void Dispose()
     {
         _log.Dispose();

@@ -64,4 +64,28 @@ public sealed class RowActionTests
             Assert.True(RowRig.Shown(row.m_btnPlay));
         }
     }
+
+    [Theory]
+    [InlineData("Fifteen chars!!", false)]
+    [InlineData("Sixteen chars!!!", true)]
+    public void A_title_of_sixteen_characters_scrolls_while_its_song_previews_and_snaps_back_when_it_stops(string title, bool scrolls)
+    {
+        using var rig = new RowRig();
+        rig.Save(RowRig.Unlocked).m_songName = title;
+        rig.GiveClip(RowRig.Unlocked);
+        var row = rig.Row(RowRig.Unlocked);
+        row.LoadDataShowUI();
+        var rect = row.m_tmpName!.RectTransform!;
+
+        row.PlayPreview();
+        rig.Frame(150);
+
+        Assert.True(row.IsPlaying);
+        Assert.Equal(scrolls, rect.AnchoredPosition.X < -50f);
+
+        row.PlayPreview();
+        Assert.Equal(0f, rect.AnchoredPosition.X);
+        rig.Frame(60);
+        Assert.Equal(0f, rect.AnchoredPosition.X);
+    }
 }
