@@ -89,7 +89,7 @@ public sealed class RowDownloadTests
         rig.Cache(RowRig.ByVideo, ".mp3");
         rig.Rig.Server.Serve(rig.AudioPath(id), LoopbackResponse.Error(503));
         rig.Rig.Server.Serve(rig.BinPath(id), LoopbackResponse.Error(503));
-        var before = System.Text.Json.JsonSerializer.Serialize(rig.User);
+        var before = Record(rig);
         var row = rig.Row(id);
         row.LoadDataShowUI();
 
@@ -107,7 +107,7 @@ public sealed class RowDownloadTests
         Assert.Equal(3, rig.Rig.Server.RequestCount(rig.AudioPath(id)));
         Assert.Equal(3, rig.Rig.Server.RequestCount(rig.BinPath(id)));
         Assert.Equal(["Snow_01.mp3"], rig.Rig.CachedFiles());
-        Assert.Equal(before, System.Text.Json.JsonSerializer.Serialize(rig.User));
+        Assert.Equal(before, Record(rig));
 
         rig.ServeBoth(id);
         row.m_btnRetry!.OnClick.Invoke();
@@ -160,4 +160,9 @@ public sealed class RowDownloadTests
         Assert.True(rig.Catalog.GetDownloadState(id)!.IsAudioLoading);
         Assert.Equal(SongInfoUIElement.TEXT_DOWNLOADING, row.m_tmpDownloading!.Content);
     }
+
+    // What a download could touch in the progress record: every song's record, the gems and the current song.
+    private static string Record(RowRig rig)
+        => System.Text.Json.JsonSerializer.Serialize(rig.User.m_listSongDataSave, new System.Text.Json.JsonSerializerOptions { IncludeFields = true })
+            + rig.User.m_gem + "/" + rig.User.m_songIndex;
 }
