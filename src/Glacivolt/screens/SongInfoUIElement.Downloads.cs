@@ -71,7 +71,11 @@ public partial class SongInfoUIElement
         if (Lookup()?.m_audioClip is not null)
         {
             HideDownloading();
+            return;
         }
+
+        // Nothing is on its way and no audio came (the fetch could not even start): say so rather than wait for ever.
+        ShowFailed();
     }
 
     private void ShowProgress(float progress)

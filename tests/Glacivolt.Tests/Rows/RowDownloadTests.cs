@@ -161,6 +161,24 @@ public sealed class RowDownloadTests
         Assert.Equal(SongInfoUIElement.TEXT_DOWNLOADING, row.m_tmpDownloading!.Content);
     }
 
+    [Fact]
+    public void A_song_whose_audio_cannot_even_be_fetched_says_the_download_failed_instead_of_waiting_for_ever()
+    {
+        using var rig = new RowRig();
+        var song = rig.Song(RowRig.Unlocked);
+
+        // Too long a name for the cache's temporary file: the catalog refuses to fetch it at all.
+        song.m_name = new string('s', 220);
+        var row = rig.Row(RowRig.Unlocked);
+        row.LoadDataShowUI();
+
+        row.PlayPreview();
+        rig.Frame(3);
+
+        Assert.Equal(SongInfoUIElement.TEXT_DOWNLOAD_FAILED, row.m_tmpDownloading!.Content);
+        Assert.True(RowRig.Shown(row.m_btnRetry));
+    }
+
     // What a download could touch in the progress record: every song's record, the gems and the current song.
     private static string Record(RowRig rig)
         => System.Text.Json.JsonSerializer.Serialize(rig.User.m_listSongDataSave, new System.Text.Json.JsonSerializerOptions { IncludeFields = true })
