@@ -5,12 +5,9 @@ using Glacivolt.Content;
 using Glacivolt.Flow;
 using Glacivolt.Foundation;
 using Glacivolt.Platform.Core;
-using Glacivolt.Platform.IO;
 using Glacivolt.Platform.Tweening;
 using Glacivolt.Platform.UI;
 using Glacivolt.Progress;
-using Glacivolt.Services;
-using Glacivolt.UI;
 
 namespace Glacivolt.Screens;
 
