@@ -5,7 +5,7 @@ namespace Glacivolt.PlayHarness;
 /// <summary>How a whole run is started and stepped.</summary>
 public sealed class PlayRunOptions
 {
-    /// <summary>Catalog id of the song to start straight into (as --song); below 0 the run starts on the title page.</summary>
+    /// <summary>Catalog id of the song to start straight into (as --song); below 0 the run starts in the menu.</summary>
     public int Song { get; init; } = -1;
 
     /// <summary>Whether each new game loop plays itself (as --auto).</summary>

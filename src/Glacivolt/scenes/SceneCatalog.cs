@@ -19,9 +19,6 @@ public static class SceneCatalog
     /// <summary>The road scene on its own.</summary>
     public const string Start = "Start";
 
-    /// <summary>The title scene: the game's name and a song chooser over the road.</summary>
-    public const string Title = Scenes.Title.TitleScene.Name;
-
     /// <summary>A dusk-blue curtain: a short fade out, a beat of hold while the scene builds, a slightly longer fade in.</summary>
     public static readonly SceneTransition Fade = new(FadeOut: 0.3f, Hold: 0.1f, FadeIn: 0.4f, Color.FromHex("0E1B2E"));
 
@@ -29,7 +26,6 @@ public static class SceneCatalog
     public static IReadOnlyList<SceneEntry> Entries { get; } =
     [
         new(Boot, StartupObjects.Create, SceneTransition.Cut),
-        new(Title, Scenes.Title.TitleScene.Build, Fade),
         new(Menu, Scenes.Menu.MenuScene.Build, Fade),
         new(Start, RoadSceneBuilder.Build, Fade),
         new(GamePlay, GamePlayScene.Build, Fade),

@@ -17,14 +17,6 @@ public sealed class RoadSceneTests
         return fx;
     }
 
-    [Fact]
-    public void The_title_scene_stands_over_the_road()
-    {
-        using var fx = Boot(SceneCatalog.Title);
-        Assert.Equal(SceneCatalog.Title, SceneManager.ActiveScene.Name);
-        Assert.NotNull(GameObject.Find(RoadSceneBuilder.EnvironmentName));
-    }
-
     [Theory]
     [InlineData("Start", false, SceneCatalog.Start)]
     [InlineData("start", false, SceneCatalog.Start)]
