@@ -7,6 +7,7 @@ using Glacivolt.Platform.IO;
 using Glacivolt.Platform.Sdk;
 using Glacivolt.Progress;
 using Glacivolt.Scenes;
+using Glacivolt.UI;
 
 namespace Glacivolt;
 
@@ -21,6 +22,7 @@ public static class GlacivoltGame
         FileUtilities.Configure(settings);
         ContentAddress.Configure(settings);
         SdkServices.Configure(settings);
+        HouseAdTouchView.Install(SdkServices.Ads as HouseAdNetwork);
 
         // Every picture ready before the first scene asks for one: read from the data folder's cache, or drawn at once.
         PictureKit.Prepare(DataFolder.Path);

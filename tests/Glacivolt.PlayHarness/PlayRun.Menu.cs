@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glacivolt.Flow;
 using Glacivolt.Platform.Core;
+using Glacivolt.Platform.Input;
 using Glacivolt.Platform.Sdk;
 using Glacivolt.Platform.UI;
 using Glacivolt.Screens;
@@ -23,6 +24,35 @@ public sealed partial class PlayRun
     /// <summary>The menu's row of song <paramref name="id"/>.</summary>
     public static SongInfoUIElement Row(int id)
         => Menu?.GetSongInfoUIElement(id) ?? throw new InvalidOperationException("the menu has no row of song " + id);
+
+    /// <summary>
+    /// Turns the mouse wheel over the song list, a notch at a time, until the whole row of song <paramref name="id"/>
+    /// lies inside the list's view, and returns the row.
+    /// </summary>
+    public SongInfoUIElement ShowRow(int id)
+    {
+        var row = Row(id);
+        var view = Menu?.m_scrollRect?.Transform as RectTransform ?? throw new InvalidOperationException("the menu has no song list" + Describe());
+        var rect = (RectTransform)row.Transform;
+        for (var notch = 0; notch < 200; notch++)
+        {
+            var seen = view.GetScreenRect(null);
+            var box = rect.GetScreenRect(null);
+            if (box.YMin >= seen.YMin - 0.5f && box.YMax <= seen.YMax + 0.5f)
+            {
+                // Let the list come to rest before anything is pressed on it.
+                StepSeconds(0.3);
+                return row;
+            }
+
+            InputSystem.FeedPointerPosition(new Vector2(seen.X + (seen.Width / 2f), seen.Y + (seen.Height / 2f)));
+            InputSystem.FeedScroll(box.YMin < seen.YMin ? -1f : 1f);
+            Step();
+            Step();
+        }
+
+        throw new InvalidOperationException("the wheel did not bring the row of song " + id + " into the list's view" + Describe());
+    }
 
     /// <summary>Presses and releases the pointer on <paramref name="button"/> where it is on screen.</summary>
     public void Press(Button button)

@@ -23,8 +23,14 @@ public sealed class LoopbackHttpServer : IDisposable
 
     /// <summary>Starts listening.</summary>
     public LoopbackHttpServer()
+        : this(0)
     {
-        _listener = new TcpListener(IPAddress.Loopback, 0);
+    }
+
+    /// <summary>Starts listening on <paramref name="port"/> (0 for a free one), e.g. the port of a host that went away and comes back.</summary>
+    public LoopbackHttpServer(int port)
+    {
+        _listener = new TcpListener(IPAddress.Loopback, port);
         _listener.Start();
         Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
         _acceptLoop = Task.Run(AcceptLoopAsync);

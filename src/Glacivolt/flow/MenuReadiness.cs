@@ -9,7 +9,7 @@ namespace Glacivolt.Flow;
 
 /// <summary>
 /// Whether the menu answers the player: the "Menu" scene is in, no scene curtain covers it, the catalog has
-/// loaded, the main menu is open with a row for every song, and its dark overlay lets touches through.
+/// loaded, the main menu is open with a filled row for every song, and its dark overlay lets touches through.
 /// </summary>
 public static class MenuReadiness
 {
@@ -29,6 +29,15 @@ public static class MenuReadiness
         if (menu.m_listSongInfoUI.Count < catalog.m_listSongData.Count)
         {
             return false;
+        }
+
+        // A row knows its song once the page has filled it, on the page's first frame.
+        for (var i = 0; i < menu.m_listSongInfoUI.Count; i++)
+        {
+            if (menu.m_listSongInfoUI[i] is not { song: not null })
+            {
+                return false;
+            }
         }
 
         return menu.m_groupDarkFill is not { } dark || !dark.GameObject.ActiveInHierarchy || !dark.BlocksRaycasts;
