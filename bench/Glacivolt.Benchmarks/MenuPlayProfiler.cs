@@ -8,11 +8,14 @@ namespace Glacivolt.Benchmarks;
 
 /// <summary>
 /// Pressing play on a song whose files are cached, in the menu of a real start-up, until the game scene shows its
-/// touch-to-start panel: wall time and frames. The harness steps these frames at 60 a second of real time, as a
-/// window would, since the game waits on other threads (the scene build, the note file, the decoding) meanwhile.
+/// touch-to-start panel: wall time and frames, each frame stepped no faster than 60 a second of real time, as a
+/// window would step them, so waits in game time (the scene fade, the start panel's delay) take their real length
+/// and work on other threads (the note file, the decoding) has the time it would have.
 /// </summary>
 public static class MenuPlayProfiler
 {
+    private static readonly TimeSpan Frame = TimeSpan.FromSeconds(1.0 / 60.0);
+
     /// <summary>Times <paramref name="runs"/> presses on song <paramref name="song"/>, each in a fresh start on one data folder.</summary>
     public static void Run(int runs, int song)
     {
@@ -37,7 +40,27 @@ public static class MenuPlayProfiler
                 var clock = Stopwatch.StartNew();
                 var before = run.Frames;
                 run.Press(button);
-                run.StepUntil("the touch-to-start panel shows", () => PlayRun.Loop is { m_gameState: GameState.LOADING, canplay: true, timeWaiting: <= 0f } && !SceneTransitionSystem.Current.IsRunning, run.FramesFor(60));
+                var due = clock.Elapsed;
+                while (!(PlayRun.Loop is { m_gameState: GameState.LOADING, canplay: true, timeWaiting: <= 0f } && !SceneTransitionSystem.Current.IsRunning))
+                {
+                    if (run.Frames - before > run.FramesFor(60))
+                    {
+                        throw new InvalidOperationException("the touch-to-start panel did not show within 60 s" + run.Describe());
+                    }
+
+                    run.Step();
+                    due += Frame;
+                    var wait = due - clock.Elapsed;
+                    if (wait > TimeSpan.Zero)
+                    {
+                        Thread.Sleep(wait);
+                    }
+                    else
+                    {
+                        due = clock.Elapsed;
+                    }
+                }
+
                 clock.Stop();
                 times.Add(clock.Elapsed.TotalMilliseconds);
                 frames.Add(run.Frames - before);
@@ -46,7 +69,7 @@ public static class MenuPlayProfiler
             times.Sort();
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"menu play, cached song {song}: press to the touch-to-start panel median {times[times.Count / 2]:F0} ms, best {times[0]:F0}, worst {times[^1]:F0} ({runs} runs, {frames.Min()}..{frames.Max()} frames of 60 a second; the scene fade is {SceneFadeMs():F0} ms of it)"));
+                $"menu play, cached song {song}: press to the touch-to-start panel median {times[times.Count / 2]:F0} ms, best {times[0]:F0}, worst {times[^1]:F0} ({runs} runs, {frames.Min()}..{frames.Max()} frames at no more than 60 a second; the scene fade is {SceneFadeMs():F0} ms of it)"));
         }
         finally
         {
