@@ -2,6 +2,7 @@ using System.Numerics;
 using Glacivolt.Art.Pictures;
 using Glacivolt.Platform.Core;
 using Glacivolt.Platform.Input;
+using Glacivolt.Platform.Sdk;
 using Glacivolt.Platform.UI;
 
 namespace Glacivolt.UI;
@@ -185,7 +186,8 @@ public sealed class PageFocus : Behaviour
 
     private static bool IsTopmost(UIPage page)
     {
-        if (!page.IsRaycasterEnable())
+        // A house ad covers every page and takes the keys itself: the Enter that closes it must not press a page below.
+        if (!page.IsRaycasterEnable() || SdkServices.Ads is HouseAdNetwork { Current: not null })
         {
             return false;
         }
