@@ -52,6 +52,15 @@ public sealed class PageFocus : Behaviour
     /// <summary>The button that the first key focuses; when null or not available, the first in reading order.</summary>
     public string? m_defaultButton;
 
+    /// <summary>
+    /// For a page with arrow keys of its own (a list): only Tab brings the focus in and steps it, Enter and Space press
+    /// only while it shows, and an arrow key hands the keys back to the page by hiding it.
+    /// </summary>
+    public bool m_tabOnly;
+
+    /// <summary>Which of the page's buttons the focus may visit; null: all of them.</summary>
+    public Predicate<Button>? m_filter;
+
     /// <summary>The focused button, or null.</summary>
     public Button? Focused { get; private set; }
 
@@ -121,6 +130,11 @@ public sealed class PageFocus : Behaviour
         var tab = Input.GetKeyDown(KeyCode.Tab);
         var press = Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.Space);
         var key = direction != Vector2.Zero || tab || press;
+        if (m_tabOnly)
+        {
+            TabOnly(direction, tab, press);
+            return;
+        }
 
         // Keys in use show the focus as soon as the page is in; a key that comes while it fades in only shows it.
         var first = Focused is null;
@@ -152,6 +166,40 @@ public sealed class PageFocus : Behaviour
         else
         {
             FocusOn(Nearest(Focused!, direction));
+        }
+    }
+
+    private void TabOnly(Vector2 direction, bool tab, bool press)
+    {
+        if (direction != Vector2.Zero)
+        {
+            Focused = null;
+            HideRing();
+            return;
+        }
+
+        if (_page!.m_fTransitionFactor < ReadyFactor)
+        {
+            return;
+        }
+
+        if (Focused is null)
+        {
+            if (tab)
+            {
+                FocusOn(FirstButton());
+            }
+
+            return;
+        }
+
+        if (press)
+        {
+            Press(Focused);
+        }
+        else if (tab)
+        {
+            FocusOn(Step(Focused, 1));
         }
     }
 
@@ -208,7 +256,7 @@ public sealed class PageFocus : Behaviour
         _page?.GameObject.GetComponentsInChildren(_buttons, includeInactive: false);
         for (var i = _buttons.Count - 1; i >= 0; i--)
         {
-            if (!Usable(_buttons[i]))
+            if (!Usable(_buttons[i]) || (m_filter is { } filter && !filter(_buttons[i])))
             {
                 _buttons.RemoveAt(i);
             }
