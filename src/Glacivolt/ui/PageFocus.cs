@@ -22,6 +22,9 @@ public sealed class PageFocus : Behaviour
     /// <summary>How far the ring reaches beyond the button, in layout units, on each side.</summary>
     public const float RingMargin = 18f;
 
+    // A button this close to square gets the round ring (the game's square buttons are round ones).
+    private const float RoundAspect = 0.1f;
+
     // Narrower than this on screen, a button counts as not there.
     private const float MinimumPixels = 4f;
 
@@ -400,6 +403,10 @@ public sealed class PageFocus : Behaviour
 
         var ring = Ring();
         var rt = (RectTransform)ring.Transform;
+        var size = button.Transform is RectTransform b ? b.Rect.Size : Vector2.Zero;
+        var round = size.Y > 0f && MathF.Abs((size.X / size.Y) - 1f) < RoundAspect;
+        ring.Sprite = PictureKit.Get(round ? PictureNames.FocusRingRound : PictureNames.FocusRing);
+        ring.Type = round ? ImageType.Simple : ImageType.Sliced;
         if (!ReferenceEquals(rt.Parent, button.Transform))
         {
             rt.SetParent(button.Transform, worldPositionStays: false);

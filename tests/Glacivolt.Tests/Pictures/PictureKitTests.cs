@@ -29,6 +29,7 @@ public sealed class PictureKitTests
         { PictureNames.ProgressFillGold, 96, 48 },
         { PictureNames.BorderFlash, 128, 128 },
         { PictureNames.FocusRing, 128, 128 },
+        { PictureNames.FocusRingRound, 160, 160 },
         { PictureNames.IconPlay, 128, 128 },
         { PictureNames.IconPause, 128, 128 },
         { PictureNames.IconHome, 128, 128 },

@@ -22,6 +22,7 @@ public static class PictureNames
     public const string ProgressFillGold = "progress_fill_gold";
     public const string BorderFlash = "border_flash";
     public const string FocusRing = "focus_ring";
+    public const string FocusRingRound = "focus_ring_round";
 
     public const string IconPlay = "icon_play";
     public const string IconPause = "icon_pause";
