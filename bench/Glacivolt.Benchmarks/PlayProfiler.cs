@@ -24,7 +24,8 @@ public static class PlayProfiler
     public static void Dense(int frames)
     {
         var seconds = WarmUpSeconds + (frames * Frame) + 5f;
-        using var run = PlayRun.Start(new PlayRunOptions { Song = 0, Watch = false });
+        // All the work of a window but the drawing: ragdolls fly, figures are posed, particles made.
+        using var run = PlayRun.Start(new PlayRunOptions { Song = 0, Watch = false, Unseen = false });
         run.StartSong(loop => loop.m_nodeData = DenseNotes.Make(1f, seconds));
         var loop = PlayRun.Loop!;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"dense play: {loop.m_nodeData.Count} notes, {DenseNotes.Rate:F1} per second, autoplayed at 60 fps"));

@@ -50,6 +50,22 @@ public sealed partial class Animator
         }
     }
 
+    // Sized when the animator is first switched on, so a pooled figure's first fade allocates nothing in play.
+    private void ReserveCrossFade()
+    {
+        if (_capturedPositions.Length > 0 || _states.Count == 0 || Application.Unseen)
+        {
+            return;
+        }
+
+        GameObject.GetComponentsInChildren(_parts, true);
+        var size = Math.Max(_parts.Count, 1);
+        _capturedPositions = new Vector3[size];
+        _capturedRotations = new Quaternion[size];
+        _capturedScales = new Vector3[size];
+        _parts.Clear();
+    }
+
     private void EndCrossFade()
     {
         _fadeFrom = null;

@@ -153,6 +153,7 @@ public sealed partial class Animator : Behaviour
             _time = 0f;
         }
 
+        ReserveCrossFade();
         Engine.Current.GetSystem<AnimatorSystem>().Register(this);
     }
 

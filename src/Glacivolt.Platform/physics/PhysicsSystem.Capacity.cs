@@ -153,6 +153,10 @@ public sealed partial class PhysicsSystem
         {
             pool.Push(new Arbiter());
         }
+
+        // The broad phase tree's free list, which takes nodes back when parked bodies give up their shapes: a leaf
+        // for each shape (about one a body) and a node joining each pair.
+        FreeNodes(_world.DynamicTree).EnsureCapacity(bodies * 4);
     }
 
     private const System.Reflection.BindingFlags AnyInstance = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
@@ -184,6 +188,9 @@ public sealed partial class PhysicsSystem
             property.SetValue(collection, capacity);
         }
     }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "freeNodes")]
+    private static extern ref Stack<int> FreeNodes(DynamicTree tree);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")]
     private static extern ref Stack<Arbiter> ArbiterPool(World world);

@@ -97,9 +97,15 @@ public sealed partial class PhysicsSystem
 
             if (joint.Socket is null)
             {
-                if (simulated)
+                // Built once both bodies exist, parked or not, so the first use of a pooled figure makes no
+                // constraints; a joint out of the simulation waits switched off.
+                if (own is not null && kept1 is not null && kept2 is not null)
                 {
-                    Build(joint, own!, other, kept1!, kept2!);
+                    Build(joint, own, other, kept1, kept2);
+                    if (!simulated)
+                    {
+                        Suspend(joint);
+                    }
                 }
             }
             else if (simulated && joint.Suspended)

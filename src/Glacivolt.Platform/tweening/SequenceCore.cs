@@ -5,7 +5,8 @@ namespace Glacivolt.Platform.Tweening;
 /// <summary>A timeline of nested tweens and callbacks; the nested tweens are driven by it alone.</summary>
 internal sealed class SequenceCore : TweenCore
 {
-    private readonly List<SequenceEntry> _entries = new();
+    // Room for a short chain from the start, so a sequence taken from the spares fills without growing its list.
+    private readonly List<SequenceEntry> _entries = new(4);
     private float _lastStart;
     private float _time;
     private bool _atLoopStart = true;

@@ -89,6 +89,24 @@ internal sealed class TweenIndex
         return killed;
     }
 
+    /// <summary>Keeps <paramref name="keys"/> spare buckets of room for <paramref name="entries"/> entries each.</summary>
+    public void Reserve(int keys, int entries)
+    {
+        _buckets.EnsureCapacity(_buckets.Count + keys);
+        _spare.EnsureCapacity(keys);
+        foreach (var bucket in _spare)
+        {
+            bucket.Entries.EnsureCapacity(entries);
+        }
+
+        while (_spare.Count < keys)
+        {
+            var bucket = new Bucket();
+            bucket.Entries.EnsureCapacity(entries);
+            _spare.Push(bucket);
+        }
+    }
+
     /// <summary>Forgets everything (the system is shutting down).</summary>
     public void Clear()
     {

@@ -18,4 +18,14 @@ internal static class TweenPool<T>
     internal static T Rent() => Spare.TryPop(out var core) ? core : new T();
 
     internal static void Return(T core) => Spare.Push(core);
+
+    /// <summary>Fills the spares up to <paramref name="count"/>, with room for that many returned.</summary>
+    internal static void Reserve(int count)
+    {
+        Spare.EnsureCapacity(count);
+        while (Spare.Count < count)
+        {
+            Spare.Push(new T());
+        }
+    }
 }

@@ -49,6 +49,14 @@ public sealed class TweenSystem : EngineSystem
         }
     }
 
+    /// <summary>Room for <paramref name="tweens"/> more live tweens and <paramref name="keys"/> targets or ids with <paramref name="perKey"/> each.</summary>
+    internal void Reserve(int tweens, int keys, int perKey)
+    {
+        _tweens.EnsureCapacity(_tweens.Count + tweens);
+        _dead.EnsureCapacity(tweens);
+        _index.Reserve(keys, perKey);
+    }
+
     internal void Add(TweenCore core)
     {
         _tweens.Add(core);

@@ -20,6 +20,30 @@ public static class Tweens
     /// <summary>Active tweens that are playing (not paused, not complete).</summary>
     public static int PlayingCount => Engine.HasCurrent ? Engine.Current.FindSystem<TweenSystem>()?.PlayingCount ?? 0 : 0;
 
+    /// <summary>
+    /// Makes room in the current engine for <paramref name="tweens"/> tweens of every kind alive at once, filed under up
+    /// to <paramref name="targets"/> targets with <paramref name="perTarget"/> each, so a scene that knows its peak
+    /// grows no pool or list in play.
+    /// </summary>
+    public static void Reserve(int tweens, int targets, int perTarget)
+    {
+        if (tweens <= 0 || !Engine.HasCurrent)
+        {
+            return;
+        }
+
+        TweenPool<FloatTweenCore>.Reserve(tweens);
+        TweenPool<Vector2TweenCore>.Reserve(tweens);
+        TweenPool<Vector3TweenCore>.Reserve(tweens);
+        TweenPool<ColorTweenCore>.Reserve(tweens);
+        TweenPool<RotationTweenCore>.Reserve(tweens);
+        TweenPool<JumpTweenCore>.Reserve(tweens);
+        TweenPool<PathTweenCore>.Reserve(tweens);
+        TweenPool<CallbackTweenCore>.Reserve(tweens);
+        TweenPool<SequenceCore>.Reserve(tweens);
+        Engine.Current.GetSystem<TweenSystem>().Reserve(tweens, Math.Max(targets, 0), Math.Max(perTarget, 0));
+    }
+
     /// <summary>Tweens a number from <paramref name="getter"/>'s value to <paramref name="end"/>.</summary>
     public static Tween To(Func<float> getter, Action<float> setter, float end, float duration)
     {

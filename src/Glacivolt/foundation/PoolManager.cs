@@ -165,6 +165,9 @@ public class PoolManager : Behaviour
     private GameObject MakeCopy(Template prefab)
     {
         var copy = prefab.Instantiate(Transform);
+
+        // Woken once as it is made, so what a copy builds on its first use (bodies, joints, buffers) is built now.
+        copy.SetActive(true);
         copy.SetActive(false);
         return copy;
     }

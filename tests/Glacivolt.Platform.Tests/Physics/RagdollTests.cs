@@ -178,6 +178,32 @@ public sealed class RagdollTests
     }
 
     [Fact]
+    public void A_figure_parked_before_its_first_step_gets_its_joints_while_parked_and_keeps_them_for_its_first_use()
+    {
+        using var fx = new EngineFixture();
+        var figure = RagdollFigure.Build(new Vector3(0f, 2.5f, 0f));
+        figure.Hips.GameObject.SetActive(false);
+        fx.Step();
+        var system = PhysicsSystemOf(fx);
+        Assert.All(figure.Joints, j => Assert.NotNull(j.Socket));
+        Assert.Equal(0, system.BuiltJointCount);
+        var sockets = figure.Joints.Select(j => j.Socket!).ToArray();
+
+        figure.Hips.GameObject.SetActive(true);
+        Release(figure);
+        var worstGap = 0f;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            fx.Step();
+            worstGap = MathF.Max(worstGap, figure.WorstJointGap());
+        }
+
+        Assert.Equal(sockets, figure.Joints.Select(j => j.Socket!).ToArray());
+        Assert.Equal(11, system.BuiltJointCount);
+        Assert.True(worstGap < JointTolerance, "worst joint gap " + worstGap);
+    }
+
+    [Fact]
     public void Taking_a_pooled_figure_out_again_allocates_nothing()
     {
         using var fx = new EngineFixture();

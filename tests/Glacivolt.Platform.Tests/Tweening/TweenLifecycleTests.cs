@@ -417,4 +417,59 @@ public sealed class TweenLifecycleTests
         Assert.Equal(0, Tweens.ActiveCount);
         Assert.Equal(Ease.OutQuad, Tweens.DefaultEase);
     }
+
+    // A burst of chains on a few targets, as spectators starting a hop every frame make: reserved, it allocates nothing.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_reserved_peak_of_sequences_on_a_few_targets_starts_and_ends_without_allocating(bool reserved)
+    {
+        using var fx = new EngineFixture();
+        var targets = Enumerable.Range(0, 4).Select(i => NewTransform("t" + i)).ToArray();
+        Action done = () => { };
+
+        // A small round first, so code run for the first time is not counted.
+        Burst(targets, 1, done);
+        fx.Step(40);
+        const int PerTarget = 40;
+        if (reserved)
+        {
+            Tweens.Reserve(3 * PerTarget * targets.Length, targets.Length, 8 * PerTarget);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < PerTarget; frame++)
+        {
+            Burst(targets, 1, done);
+            fx.Step();
+        }
+
+        fx.Step(40);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, Tweens.ActiveCount);
+        if (reserved)
+        {
+            Assert.Equal(0, allocated);
+        }
+        else
+        {
+            Assert.True(allocated > 0, "growing the pools for the burst allocated nothing, so the reserved case shows nothing");
+        }
+    }
+
+    private static void Burst(Transform[] targets, int each, Action done)
+    {
+        foreach (var t in targets)
+        {
+            for (var i = 0; i < each; i++)
+            {
+                Tweens.Sequence()
+                    .Append(t.DoMoveY(1f, 0.1f))
+                    .Append(t.DoMoveY(0f, 0.05f))
+                    .Append(t.DoScale(1.5f, 0.2f))
+                    .AppendCallback(done)
+                    .SetTarget(t);
+            }
+        }
+    }
 }

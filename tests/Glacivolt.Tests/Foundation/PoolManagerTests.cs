@@ -173,4 +173,35 @@ public sealed class PoolManagerTests
         using var fx = new EngineFixture();
         Assert.Null(PoolManager.Instance);
     }
+
+    // What a copy builds when it first wakes (bodies, joints, buffers) is built as the pool is made, not in play.
+    [Fact]
+    public void Every_copy_is_woken_once_as_it_is_made_and_left_switched_off()
+    {
+        using var fx = new EngineFixture();
+        var pool = MakePool(Entry(Counted, 3));
+        pool.Spawn("Counted", 1);
+
+        var copies = pool.m_ListPools!["Counted"];
+        Assert.Equal(4, copies.Count);
+        Assert.All(copies, c => Assert.False(c.ActiveSelf));
+        Assert.All(copies, c => Assert.Equal((1, 1, 1), c.GetComponent<WakeCounter>()!.Counts));
+    }
+
+    private static readonly Template Counted = new("Counted", root => root.AddComponent<WakeCounter>());
+
+    private sealed class WakeCounter : Behaviour
+    {
+        private int _awake;
+        private int _enabled;
+        private int _disabled;
+
+        public (int Awake, int Enabled, int Disabled) Counts => (_awake, _enabled, _disabled);
+
+        protected override void Awake() => _awake++;
+
+        protected override void OnEnable() => _enabled++;
+
+        protected override void OnDisable() => _disabled++;
+    }
 }
