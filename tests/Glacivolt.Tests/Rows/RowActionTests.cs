@@ -88,4 +88,25 @@ public sealed class RowActionTests
         rig.Frame(60);
         Assert.Equal(0f, rect.AnchoredPosition.X);
     }
+
+    [Fact]
+    public void The_disc_turns_while_its_song_previews_and_stands_straight_again_when_the_row_is_reset()
+    {
+        using var rig = new RowRig();
+        rig.GiveClip(RowRig.Unlocked);
+        var row = rig.Row(RowRig.Unlocked);
+        var disc = row.m_btnPreview!.Transform;
+        row.LoadDataShowUI();
+
+        row.PlayPreview();
+        rig.Frame(60);
+        var turned = disc.LocalEulerAngles.Z;
+
+        Assert.True(row.IsPlaying);
+        Assert.InRange(MathF.Abs(turned - 360f) % 360f, 45f, 90f);
+
+        row.ResetMe();
+        rig.Frame();
+        Assert.Equal(System.Numerics.Quaternion.Identity, disc.LocalRotation);
+    }
 }
