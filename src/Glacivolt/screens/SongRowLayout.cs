@@ -80,7 +80,7 @@ public static class SongRowLayout
 
         var artist = Label("Artist", root, Vector2.Zero, Vector2.Zero, string.Empty, 38, ScreenStyle.InkSoft, TextAnchor.MiddleLeft);
         Span(artist.RectTransform!, TextLeft, TextRight, ArtistY, 52f);
-        artist.HorizontalOverflow = WrapMode.Overflow;
+        Fit(artist, 28);
 
         var groupUnlock = BuildUnlocked(root, out var play, out var best, out var stars);
         var groupLock = BuildLocked(root, out var video, out var gem, out var price);
@@ -170,7 +170,7 @@ public static class SongRowLayout
     {
         var status = Label("Status", root, Vector2.Zero, Vector2.Zero, string.Empty, 36, ScreenStyle.InkSoft, TextAnchor.MiddleLeft, bold: true);
         Span(status.RectTransform!, TextLeft, TextRight, StatusY, 48f);
-        status.HorizontalOverflow = WrapMode.Overflow;
+        Fit(status, 24);
 
         var group = UiBuilder.Rect("Progress", root, Vector2.Zero, Vector2.Zero);
         group.StretchToParent();
@@ -203,6 +203,15 @@ public static class SongRowLayout
         text.Bold = bold;
         text.RaycastTarget = false;
         return text;
+    }
+
+    // One line that shrinks to the space beside the buttons rather than running under them.
+    private static void Fit(Text text, int minSize)
+    {
+        text.HorizontalOverflow = WrapMode.Overflow;
+        text.BestFit = true;
+        text.MaxSize = text.FontSize;
+        text.MinSize = minSize;
     }
 
     private static void Left(RectTransform rt, float x, float y)
