@@ -14,7 +14,8 @@ namespace Glacivolt.Benchmarks;
 /// <summary>
 /// Frames per second of the game scene at play in the real window: starts straight into a bundled song with
 /// autoplay (content from the embedded host), touches to start, lets the road fill, then steps frames of 1/60 s of
-/// game time without pacing and reports the rate, the drawing share and the draw calls. Needs a display (Xvfb will do).
+/// game time without pacing and reports the rate, the drawing share, the draw calls and the processor time over all
+/// threads and on the main thread (which shades the vertices). Needs a display (Xvfb will do).
 /// </summary>
 public static class PlayWindowBenchmark
 {
@@ -82,6 +83,7 @@ public static class PlayWindowBenchmark
             long enemies = 0;
             var process = Process.GetCurrentProcess();
             var cpuBefore = process.TotalProcessorTime;
+            var threadBefore = WindowBenchmark.ThreadCpuNanoseconds();
             var clock = Stopwatch.StartNew();
             for (var i = 0; i < frames; i++)
             {
@@ -93,6 +95,7 @@ public static class PlayWindowBenchmark
             }
 
             clock.Stop();
+            var threadCpu = (WindowBenchmark.ThreadCpuNanoseconds() - threadBefore) / 1e6 / frames;
             process.Refresh();
             var cpu = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
             var seconds = clock.Elapsed.TotalSeconds;
@@ -101,7 +104,7 @@ public static class PlayWindowBenchmark
                 $"play window {Screen.Width}x{Screen.Height}, song {song}, {loop.m_gameState} at play clock {loop.m_timePlay:F1} s, {(double)enemies / frames:F1} enemies in play on average, " +
                 $"{frames} frames: {frames / seconds:F1} frames per second, {seconds * 1000.0 / frames:F2} ms per frame " +
                 $"({drawClock.Elapsed.TotalMilliseconds / frames:F2} ms drawing, {(seconds * 1000.0 - drawClock.Elapsed.TotalMilliseconds) / frames:F2} ms the rest), " +
-                $"{(double)drawCalls / frames:F1} mesh draw calls and {triangles / frames} triangles per frame, {cpu:F1} ms of processor time per frame over all threads"));
+                $"{(double)drawCalls / frames:F1} mesh draw calls and {triangles / frames} triangles per frame, {cpu:F1} ms of processor time per frame over all threads, {threadCpu:F2} ms on the main thread"));
             GameStartup.Shutdown(engine);
             return 0;
         }

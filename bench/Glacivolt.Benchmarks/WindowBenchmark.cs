@@ -19,7 +19,7 @@ public static class WindowBenchmark
 
     // Processor time of the calling thread so far, from the kernel's scheduler statistics (NaN where there are none):
     // on a loaded machine it moves far less than the wall clock.
-    private static double ThreadCpuNanoseconds()
+    internal static double ThreadCpuNanoseconds()
     {
         const string path = "/proc/thread-self/schedstat";
         if (!File.Exists(path))

@@ -24,12 +24,19 @@ internal sealed class AntiAliasPass : IDisposable
 
         void main()
         {
+            // The picture is copied pixel for pixel, so the neighbours lie on texel centres: fetching them
+            // directly skips the filtering (software GL pays for every filtered read), and clamping keeps the
+            // border from wrapping round to the far side.
             vec2 uv = fragTexCoord;
-            vec3 m = texture(texture0, uv).rgb;
-            vec3 nw = texture(texture0, uv + vec2(-1.0, -1.0) * texelSize).rgb;
-            vec3 ne = texture(texture0, uv + vec2(1.0, -1.0) * texelSize).rgb;
-            vec3 sw = texture(texture0, uv + vec2(-1.0, 1.0) * texelSize).rgb;
-            vec3 se = texture(texture0, uv + vec2(1.0, 1.0) * texelSize).rgb;
+            ivec2 size = textureSize(texture0, 0);
+            ivec2 p = ivec2(uv * vec2(size));
+            ivec2 before = max(p - 1, ivec2(0));
+            ivec2 after = min(p + 1, size - 1);
+            vec3 m = texelFetch(texture0, p, 0).rgb;
+            vec3 nw = texelFetch(texture0, before, 0).rgb;
+            vec3 ne = texelFetch(texture0, ivec2(after.x, before.y), 0).rgb;
+            vec3 sw = texelFetch(texture0, ivec2(before.x, after.y), 0).rgb;
+            vec3 se = texelFetch(texture0, after, 0).rgb;
             float lm = luma(m);
             float lnw = luma(nw);
             float lne = luma(ne);

@@ -10,9 +10,9 @@ namespace Glacivolt.Desktop.Rendering;
 
 /// <summary>
 /// Draws the scene the engine holds: each enabled camera by depth, with the engine's own matrices, the meshes
-/// inside its frustum, opaque ones near to far (copies of one mesh and material in one instanced call), then
-/// transparent ones far to near, then particles and sprites, all through the anti-aliasing filter;
-/// overlays (UI) come last, unfiltered.
+/// inside its frustum (each at its low-detail copy once small on screen), opaque ones near to far (copies of one
+/// mesh and material in one instanced call), then transparent ones far to near, then particles and sprites, all
+/// through the anti-aliasing filter; overlays (UI) come last, unfiltered.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -31,9 +31,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Matrix4x4[] _instances = new Matrix4x4[16];
     private CullMode _cullMode;
     private float[] _opaqueKeys = new float[64];
-    private MeshRenderer[] _opaque = new MeshRenderer[64];
+    private Drawn[] _opaque = new Drawn[64];
     private float[] _transparentKeys = new float[64];
-    private MeshRenderer[] _transparent = new MeshRenderer[64];
+    private Drawn[] _transparent = new Drawn[64];
 
     public SceneRenderer()
     {
@@ -154,6 +154,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var r = _visible[i];
             var material = r.Material ?? _plainMaterial;
+            var drawn = new Drawn(r, LevelOfDetail.Choose(camera, r)!);
             if (material.Transparent)
             {
                 if (transparentCount == _transparent.Length)
@@ -162,7 +163,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     Array.Resize(ref _transparentKeys, transparentCount * 2);
                 }
 
-                _transparent[transparentCount] = r;
+                _transparent[transparentCount] = drawn;
                 _transparentKeys[transparentCount] = -Vector3.DistanceSquared(eye, r.Transform.Position);
                 transparentCount++;
                 continue;
@@ -174,7 +175,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Array.Resize(ref _opaqueKeys, opaqueCount * 2);
             }
 
-            _opaque[opaqueCount] = r;
+            _opaque[opaqueCount] = drawn;
             _opaqueKeys[opaqueCount] = r.WorldBounds.SqrDistance(eye);
             opaqueCount++;
         }
@@ -183,25 +184,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Array.Sort(_opaqueKeys, _opaque, 0, opaqueCount);
         for (var i = 0; i < opaqueCount; i++)
         {
-            var r = _opaque[i];
-            if (r is null)
+            var d = _opaque[i];
+            if (d.Renderer is null)
             {
                 continue;
             }
 
-            var material = r.Material ?? _plainMaterial;
+            var material = d.Renderer.Material ?? _plainMaterial;
             var copies = CollectCopies(i, opaqueCount);
-            SetFaceCulling(material.DoubleSided, Mirrored(r.Transform.LocalToWorldMatrix));
+            SetFaceCulling(material.DoubleSided, Mirrored(d.Renderer.Transform.LocalToWorldMatrix));
             if (copies > 1)
             {
-                DrawInstanced(r.Mesh!, material, copies);
+                DrawInstanced(d.Mesh, material, copies);
             }
             else
             {
-                DrawRenderer(r, material);
+                DrawRenderer(d, material);
             }
 
-            _opaque[i] = null!;
+            _opaque[i] = default;
         }
 
         // Transparent surfaces and sprites show both sides.
@@ -212,8 +213,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.DisableDepthMask();
             for (var i = 0; i < transparentCount; i++)
             {
-                DrawRenderer(_transparent[i], _transparent[i].Material ?? _plainMaterial);
-                _transparent[i] = null!;
+                DrawRenderer(_transparent[i], _transparent[i].Renderer.Material ?? _plainMaterial);
+                _transparent[i] = default;
             }
 
             Rlgl.EnableDepthMask();
@@ -236,7 +237,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // the same material (taking those out of the list); returns how many were found.
     private int CollectCopies(int first, int count)
     {
-        var r = _opaque[first];
+        var d = _opaque[first];
+        var r = d.Renderer;
         var world = r.Transform.LocalToWorldMatrix;
         var mirrored = Mirrored(world);
         _instances[0] = RaylibConvert.ToRaylib(world);
@@ -248,8 +250,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var copies = 1;
         for (var i = first + 1; i < count; i++)
         {
-            var other = _opaque[i];
-            if (other is null || !ReferenceEquals(other.Mesh, r.Mesh) || !ReferenceEquals(other.Material, r.Material)
+            var other = _opaque[i].Renderer;
+            if (other is null || !ReferenceEquals(_opaque[i].Mesh, d.Mesh) || !ReferenceEquals(other.Material, r.Material)
                 || Mirrored(other.Transform.LocalToWorldMatrix) != mirrored)
             {
                 continue;
@@ -261,7 +263,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             _instances[copies++] = RaylibConvert.ToRaylib(other.Transform.LocalToWorldMatrix);
-            _opaque[i] = null!;
+            _opaque[i] = default;
         }
 
         return copies;
@@ -280,17 +282,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         MeshVertices += mesh.VertexCount * copies;
     }
 
-    private void DrawRenderer(MeshRenderer renderer, Material material)
+    private void DrawRenderer(Drawn drawn, Material material)
     {
-        if (!_meshes.TryGet(renderer.Mesh!, out var gpu))
+        if (!_meshes.TryGet(drawn.Mesh, out var gpu))
         {
             return;
         }
 
-        Raylib.DrawMesh(gpu, Bind(_plain, _plainTextured, material), RaylibConvert.ToRaylib(renderer.Transform.LocalToWorldMatrix));
+        Raylib.DrawMesh(gpu, Bind(_plain, _plainTextured, material), RaylibConvert.ToRaylib(drawn.Renderer.Transform.LocalToWorldMatrix));
         MeshDrawCalls++;
-        MeshTriangles += renderer.Mesh!.TriangleCount;
-        MeshVertices += renderer.Mesh!.VertexCount;
+        MeshTriangles += drawn.Mesh.TriangleCount;
+        MeshVertices += drawn.Mesh.VertexCount;
     }
 
     // The variant for the material (with or without the texture read), set to the material's look.
@@ -329,6 +331,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     internal static bool InMask(Camera camera, GameObject gameObject) => (camera.CullingMask & (1 << (gameObject.Layer & 31))) != 0;
+
+    // A visible renderer and the mesh chosen for it this frame.
+    private readonly record struct Drawn(MeshRenderer Renderer, Mesh Mesh);
 
     private enum CullMode
     {

@@ -80,6 +80,12 @@ public sealed partial class Mesh
     /// <summary>The box around the vertices, in local space.</summary>
     public Bounds Bounds { get; private set; }
 
+    /// <summary>A coarser copy of this mesh that the host draws instead where it covers few pixels, or null.</summary>
+    public Mesh? LowDetail { get; set; }
+
+    /// <summary>Height on screen, in pixels, of the drawn bounds below which <see cref="LowDetail"/> stands in.</summary>
+    public float LowDetailBelowPixels { get; set; } = 32f;
+
     /// <summary>Number of vertices.</summary>
     public int VertexCount => _vertices.Length;
 

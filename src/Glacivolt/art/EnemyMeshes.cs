@@ -15,17 +15,19 @@ public sealed class EnemyMeshes
 
     private EnemyMeshes(EnemyLook look)
     {
-        Hips = BuildHips(look);
-        Torso = BuildTorso(look);
-        Head = BuildHead(look);
-        UpperArm = BuildUpperArm(look);
-        ForeArm = BuildForeArm(look);
-        UpperLeg = BuildUpperLeg(look);
-        LowerLeg = BuildLowerLeg(look);
+        Hips = WithLowDetail(look, BuildHips);
+        Torso = WithLowDetail(look, BuildTorso);
+        Head = WithLowDetail(look, BuildHead);
+        UpperArm = WithLowDetail(look, BuildUpperArm);
+        ForeArm = WithLowDetail(look, BuildForeArm);
+        UpperLeg = WithLowDetail(look, BuildUpperLeg);
+        LowerLeg = WithLowDetail(look, BuildLowerLeg);
         var skins = new Mesh?[look.Skins.Count];
         for (var i = 0; i < skins.Length; i++)
         {
-            skins[i] = EnemyHatMeshes.Build(look, look.Skins[i], look.Name + " skin " + i);
+            var skin = look.Skins[i];
+            var name = look.Name + " skin " + i;
+            skins[i] = HatWithLowDetail(look, k => EnemyHatMeshes.Build(k, skin, name));
         }
 
         Skins = skins;
@@ -64,6 +66,36 @@ public sealed class EnemyMeshes
 
             return meshes;
         }
+    }
+
+    /// <summary>Screen height of a part's bounds below which its fewer-sided copy is drawn: its facets are then about a pixel deep.</summary>
+    public const float LowDetailBelowPixels = 40f;
+
+    // The part, and the same part of fewer-sided shapes as its stand-in where it is small on screen.
+    private static Mesh WithLowDetail(EnemyLook look, Func<EnemyLook, Mesh> build)
+        => HatWithLowDetail(look, build)!;
+
+    // The same for a hat, which a skin may go without.
+    private static Mesh? HatWithLowDetail(EnemyLook look, Func<EnemyLook, Mesh?> build)
+    {
+        var mesh = build(look);
+        if (mesh is null)
+        {
+            return null;
+        }
+
+        EnemyShapes.Coarse = true;
+        try
+        {
+            mesh.LowDetail = build(look);
+        }
+        finally
+        {
+            EnemyShapes.Coarse = false;
+        }
+
+        mesh.LowDetailBelowPixels = LowDetailBelowPixels;
+        return mesh;
     }
 
     private static Mesh BuildHips(EnemyLook k)

@@ -8,17 +8,34 @@ namespace Glacivolt.Art;
 internal static class EnemyShapes
 {
     private static readonly Lazy<ArtKit> SharedKit = new(() => new ArtKit());
+    private static readonly Lazy<Mesh> CoarseSphere = new(() => Mesh.Sphere(8));
+    private static readonly Lazy<Mesh> CoarsestSphere = new(() => Mesh.Sphere(6));
+    private static readonly Lazy<Mesh> CoarseCylinder = new(() => Mesh.Cylinder(6));
+    private static readonly Lazy<Mesh> CoarseCone = new(() => Mesh.Cone(6));
+
+    [ThreadStatic]
+    private static bool _coarse;
 
     /// <summary>One kit for all enemies in every scene, so copies share their material and primitives.</summary>
     public static ArtKit Kit => SharedKit.Value;
 
-    public static Mesh Sphere => Kit.Sphere;
+    public static Mesh Sphere => _coarse ? CoarseSphere.Value : Kit.Sphere;
 
-    public static Mesh LowSphere => Kit.LowSphere;
+    public static Mesh LowSphere => _coarse ? CoarsestSphere.Value : Kit.LowSphere;
 
-    public static Mesh Cylinder => Kit.Cylinder;
+    public static Mesh Cylinder => _coarse ? CoarseCylinder.Value : Kit.Cylinder;
 
-    public static Mesh Cone => Kit.Cone;
+    public static Mesh Cone => _coarse ? CoarseCone.Value : Kit.Cone;
+
+    /// <summary>
+    /// Whether the helpers on this thread build with fewer-sided shapes, for the copies drawn where a figure is a
+    /// few dozen pixels tall.
+    /// </summary>
+    public static bool Coarse
+    {
+        get => _coarse;
+        set => _coarse = value;
+    }
 
     public static Mesh Cube => Kit.Cube;
 

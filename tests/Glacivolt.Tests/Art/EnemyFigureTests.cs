@@ -230,6 +230,30 @@ public sealed class EnemyFigureTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Every_part_and_hat_has_a_coarser_copy_of_the_same_size_and_colours_for_when_it_is_small_on_screen(string kind)
+    {
+        using var fx = new EngineFixture();
+        var root = Figure(kind);
+        var meshes = root.GetComponentsInChildren<MeshRenderer>(true).Select(r => r.Mesh!).ToArray();
+        Assert.NotEmpty(meshes);
+        foreach (var mesh in meshes)
+        {
+            var low = mesh.LowDetail;
+            Assert.True(low is not null, mesh.Name + " has no coarse copy");
+            Assert.True(low!.TriangleCount < mesh.TriangleCount, mesh.Name + ": " + low.TriangleCount + " of " + mesh.TriangleCount + " triangles");
+            Assert.Null(low.Validate());
+
+            // Fewer sides cut a little off the rounded parts, never more than a tenth of the part's size.
+            var tolerance = mesh.Bounds.Size.Length() * 0.1f;
+            Assert.True(Vector3.Distance(mesh.Bounds.Min, low.Bounds.Min) <= tolerance, mesh.Name + " min " + mesh.Bounds.Min + " vs " + low.Bounds.Min);
+            Assert.True(Vector3.Distance(mesh.Bounds.Max, low.Bounds.Max) <= tolerance, mesh.Name + " max " + mesh.Bounds.Max + " vs " + low.Bounds.Max);
+            Assert.Equal(mesh.Colors!.ToHashSet(), low.Colors!.ToHashSet());
+            Assert.Null(low.LowDetail);
+        }
+    }
+
     [Fact]
     public void No_two_kinds_share_a_coat_colour_and_hat_style_and_size()
     {
