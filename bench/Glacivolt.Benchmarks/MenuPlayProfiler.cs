@@ -31,6 +31,7 @@ public static class MenuPlayProfiler
 
             var times = new List<double>();
             var frames = new List<long>();
+            var holds = new List<float>();
             for (var i = 0; i < runs; i++)
             {
                 using var run = PlayRun.Start(new PlayRunOptions { DataDir = dataDir, Auto = false, Watch = false });
@@ -41,6 +42,7 @@ public static class MenuPlayProfiler
                 var before = run.Frames;
                 run.Press(button);
                 var due = clock.Elapsed;
+                float? hold = null;
                 while (!(PlayRun.Loop is { m_gameState: GameState.LOADING, canplay: true, timeWaiting: <= 0f } && !SceneTransitionSystem.Current.IsRunning))
                 {
                     if (run.Frames - before > run.FramesFor(60))
@@ -49,6 +51,7 @@ public static class MenuPlayProfiler
                     }
 
                     run.Step();
+                    hold ??= PlayRun.Loop?.timeWaiting;
                     due += Frame;
                     var wait = due - clock.Elapsed;
                     if (wait > TimeSpan.Zero)
@@ -63,23 +66,18 @@ public static class MenuPlayProfiler
 
                 clock.Stop();
                 times.Add(clock.Elapsed.TotalMilliseconds);
+                holds.Add(hold ?? 0f);
                 frames.Add(run.Frames - before);
             }
 
             times.Sort();
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"menu play, cached song {song}: press to the touch-to-start panel median {times[times.Count / 2]:F0} ms, best {times[0]:F0}, worst {times[^1]:F0} ({runs} runs, {frames.Min()}..{frames.Max()} frames at no more than 60 a second; the scene fade is {SceneFadeMs():F0} ms of it)"));
+                $"menu play, cached song {song}: press to the touch-to-start panel median {times[times.Count / 2]:F0} ms, best {times[0]:F0}, worst {times[^1]:F0} ({runs} runs, {frames.Min()}..{frames.Max()} frames at no more than 60 a second; the game scene holds its loading page at least {holds.Max() * 1000f:F0} ms of it)"));
         }
         finally
         {
             Directory.Delete(dataDir, true);
         }
-    }
-
-    private static double SceneFadeMs()
-    {
-        var fade = Scenes.SceneCatalog.Fade;
-        return (fade.FadeOut + fade.Hold + fade.FadeIn) * 1000.0;
     }
 }

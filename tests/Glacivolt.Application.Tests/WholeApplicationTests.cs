@@ -14,7 +14,7 @@ namespace Glacivolt.Application.Tests;
 /// <summary>
 /// The whole game from a first launch with an empty data folder and the embedded content host, driven by presses on
 /// its pages: the menu, previews and unlocks, three songs autoplayed to their results, the result's three ways on,
-/// and a second launch that finds everything where it was left.
+/// the settings, and a second launch that finds everything where it was left.
 /// </summary>
 public sealed class WholeApplicationTests(ITestOutputHelper output)
 {
@@ -87,6 +87,12 @@ public sealed class WholeApplicationTests(ITestOutputHelper output)
             Assert.Equal(SceneCatalog.Menu, SceneManager.ActiveScene.Name);
             AssertRowShowsRun(VideoSong, best[VideoSong]);
             AssertRowShowsRun(NextSong, best[NextSong]);
+
+            // The settings page, opened from the top bar, switches the music off; the page closes again.
+            run.Press(MenuButton("ButtonSetting"));
+            run.Click<UISetting>("ButtonMusic", () => StoredRecord.Read().Root.GetProperty("m_music").GetBoolean() == false);
+            Assert.True(MenuManager.Instance!.m_audioSourceMusic!.Mute, "the music plays on with its switch off");
+            run.Click<UISetting>("ButtonClose", () => !PlayRun.PageShown<UISetting>());
         }
 
         // A second launch on the same folder: nothing made afresh, everything as it was left.
@@ -103,6 +109,11 @@ public sealed class WholeApplicationTests(ITestOutputHelper output)
                 AssertRowShowsRun(id, score);
             }
 
+            // The music stays off, in the record and on the menu's music source.
+            Assert.False(stored.Root.GetProperty("m_music").GetBoolean());
+            Assert.True(stored.Root.GetProperty("m_sound").GetBoolean());
+            Assert.True(MenuManager.Instance!.m_audioSourceMusic!.Mute, "the second launch plays music that was switched off");
+
             foreach (var row in PlayRun.Menu.m_listSongInfoUI)
             {
                 var open = row.m_id is 0 or 1 or VideoSong or GemSong or NextSong;
@@ -113,6 +124,9 @@ public sealed class WholeApplicationTests(ITestOutputHelper output)
         var log = File.ReadAllText(Path.Combine(folder.Path, "logs", "glacivolt.log"));
         Assert.Single(log.Split('\n'), l => l.Contains("first run: default progress record stored", StringComparison.Ordinal));
     }
+
+    private static Glacivolt.Platform.UI.Button MenuButton(string name)
+        => PlayRun.Menu!.GameObject.GetComponentsInChildren<Glacivolt.Platform.UI.Button>().Single(b => b.GameObject.Name == name);
 
     private static PlayRun Start(string dataDir) => PlayRun.Start(new PlayRunOptions { DataDir = dataDir, VideoSeconds = 2f });
 
