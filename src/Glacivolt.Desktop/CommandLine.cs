@@ -9,6 +9,9 @@ namespace Glacivolt.Desktop;
 /// </summary>
 internal static class CommandLine
 {
+    /// <summary>What starts every refusal line, so a refused option reads alike whichever check refused it.</summary>
+    public const string RefusalPrefix = "glacivolt: ";
+
     /// <summary>Parses <paramref name="args"/> and runs; a parse error or refused value writes one line to <paramref name="error"/> and gives exit code 2.</summary>
     public static int Run(string[] args, Func<Dictionary<string, string?>, int> run, TextWriter error)
     {
@@ -16,7 +19,7 @@ internal static class CommandLine
         if (parsed.Errors.Count > 0)
         {
             var more = parsed.Errors.Count > 1 ? " (and " + (parsed.Errors.Count - 1) + " more; see --help)" : " (see --help)";
-            error.WriteLine("glacivolt: " + parsed.Errors[0].Message + more);
+            error.WriteLine(RefusalPrefix + parsed.Errors[0].Message + more);
             return OptionChecks.BadValueExitCode;
         }
 

@@ -28,14 +28,14 @@ internal static class Program
         var catalog = Glacivolt.Content.SongCatalog.LoadPackaged();
         if (SongOption.Refusal(overrides.GetValueOrDefault("Song"), -1, catalog) is { } refusal)
         {
-            Console.Error.WriteLine(refusal);
+            Console.Error.WriteLine(CommandLine.RefusalPrefix + refusal);
             return SongOption.BadValueExitCode;
         }
 
         var settings = GameSettingsLoader.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), overrides);
         if (SongOption.Refusal(null, settings.Song, catalog) is { } setting)
         {
-            Console.Error.WriteLine(setting);
+            Console.Error.WriteLine(CommandLine.RefusalPrefix + setting);
             return SongOption.BadValueExitCode;
         }
 

@@ -54,7 +54,7 @@ public sealed class SongOptionTests
             var lines = (await output + await errors).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
             Assert.Equal(2, game.ExitCode);
             var line = Assert.Single(lines);
-            Assert.StartsWith("--song " + song + ": no song has that id (songs: 0, ", line);
+            Assert.StartsWith("glacivolt: --song " + song + ": no song has that id (songs: 0, ", line);
             Assert.False(Directory.Exists(dataDir), "a refused run must not set up its data folder");
         }
         finally
