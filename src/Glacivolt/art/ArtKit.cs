@@ -10,14 +10,31 @@ namespace Glacivolt.Art;
 /// </summary>
 public sealed class ArtKit
 {
+    /// <summary>A kit painting with the winter road's colours.</summary>
+    public ArtKit()
+        : this(WinterPalette.Environment)
+    {
+    }
+
+    /// <summary>A kit painting the scenery with <paramref name="palette"/>.</summary>
+    public ArtKit(EnvironmentPalette palette)
+    {
+        Palette = palette;
+        Glow = new Material(palette.LampGlow) { Name = "Glow", EmissionColor = palette.LampGlow * 0.8f };
+        IceGlow = new Material(palette.Ice) { Name = "IceGlow", EmissionColor = palette.Ice * palette.IceGlowStrength };
+    }
+
+    /// <summary>The scenery colours the figures of this build are painted with.</summary>
+    public EnvironmentPalette Palette { get; }
+
     /// <summary>White lit material: the mesh's vertex colours show through.</summary>
     public Material Painted { get; } = new(Color.White) { Name = "Painted" };
 
     /// <summary>Warm glowing material for lamps and windows.</summary>
-    public Material Glow { get; } = new(WinterPalette.LampGlow) { Name = "Glow", EmissionColor = WinterPalette.LampGlow * 0.8f };
+    public Material Glow { get; }
 
     /// <summary>Cold glowing material for the ice decorations.</summary>
-    public Material IceGlow { get; } = new(WinterPalette.Ice) { Name = "IceGlow", EmissionColor = WinterPalette.Ice * 0.35f };
+    public Material IceGlow { get; }
 
     public Mesh Cube { get; } = Mesh.Cube();
 

@@ -19,8 +19,9 @@ public static class BankMeshBuilder
     };
 
     /// <summary>The bank on one side (<paramref name="side"/> +1 right, −1 left) starting at the road edge x.</summary>
-    public static Mesh Build(float side, float edgeX, float startZ, float endZ, int seed)
+    public static Mesh Build(float side, float edgeX, float startZ, float endZ, int seed, EnvironmentPalette? palette = null)
     {
+        var p = palette ?? WinterPalette.Environment;
         var b = new MeshBuilder();
         var rows = Math.Max((int)((endZ - startZ) / 4f), 1);
         for (var i = 0; i < Profile.Length; i++)
@@ -30,7 +31,7 @@ public static class BankMeshBuilder
             {
                 var z = startZ + ((endZ - startZ) * k / rows);
                 var roll = Roll(d, z, seed);
-                b.AddVertex(new Vector3(side * (edgeX + d), HeightAt(d, z, seed), z), Vector3.UnitY, new Vector2(d / 50f, z / 50f), ColorAt(i, roll));
+                b.AddVertex(new Vector3(side * (edgeX + d), HeightAt(d, z, seed), z), Vector3.UnitY, new Vector2(d / 50f, z / 50f), ColorAt(p, i, roll));
             }
         }
 
@@ -67,17 +68,17 @@ public static class BankMeshBuilder
         return (MathF.Sin((z * 0.09f) + phase + (d * 0.25f)) * 0.35f) + (MathF.Sin((z * 0.031f) + (phase * 2f) + (d * 0.6f)) * 0.5f);
     }
 
-    private static Color ColorAt(int profileIndex, float roll)
+    private static Color ColorAt(EnvironmentPalette p, int profileIndex, float roll)
     {
         var baseColor = profileIndex switch
         {
-            0 => WinterPalette.PackedSnow,
-            1 => WinterPalette.SnowBlue,
-            2 => WinterPalette.SnowShade,
-            _ => WinterPalette.Snow,
+            0 => p.PackedSnow,
+            1 => p.SnowBlue,
+            2 => p.SnowShade,
+            _ => p.Snow,
         };
 
         // Hollows a touch bluer than crests.
-        return Color.Lerp(WinterPalette.SnowShade, baseColor, 0.65f + (roll * 0.4f));
+        return Color.Lerp(p.SnowShade, baseColor, 0.65f + (roll * 0.4f));
     }
 }

@@ -20,9 +20,9 @@ public static class FenceFigure
             var z = i * PostSpacing;
             var foot = new Vector3(0f, groundAt(z), z);
             var lean = new Vector3(MeshMath.Range(random, -4f, 4f), 0f, MeshMath.Range(random, -4f, 4f));
-            b.CurrentColor = WinterPalette.Wood;
+            b.CurrentColor = kit.Palette.Wood;
             b.AddMesh(kit.Cube, MeshMath.Trs(foot + new Vector3(0f, 0.75f, 0f), lean, new Vector3(0.22f, 1.5f, 0.22f)));
-            b.CurrentColor = WinterPalette.Snow;
+            b.CurrentColor = kit.Palette.Snow;
             b.AddMesh(kit.LowSphere, MeshMath.Trs(foot + new Vector3(0f, 1.52f, 0f), new Vector3(0.3f, 0.14f, 0.3f)));
             if (i > 0)
             {
@@ -42,10 +42,10 @@ public static class FenceFigure
         var pitch = -MathF.Atan2(run.Y, run.Z) * 180f / MathF.PI;
         var length = run.Length();
         var turn = new Vector3(pitch, 0f, 0f);
-        b.CurrentColor = WinterPalette.Wood;
+        b.CurrentColor = kit.Palette.Wood;
         b.AddMesh(kit.Cube, MeshMath.Trs(mid + new Vector3(0f, 0.65f, 0f), turn, new Vector3(0.1f, 0.16f, length)));
         b.AddMesh(kit.Cube, MeshMath.Trs(mid + new Vector3(0f, 1.2f, 0f), turn, new Vector3(0.1f, 0.16f, length)));
-        b.CurrentColor = WinterPalette.Snow;
+        b.CurrentColor = kit.Palette.Snow;
         b.AddMesh(kit.Cube, MeshMath.Trs(mid + new Vector3(0f, 1.31f, 0f), turn, new Vector3(0.16f, 0.07f, length)));
     }
 }

@@ -13,9 +13,9 @@ public static class IceCrystalFigure
     public static Mesh BuildPillarMesh(ArtKit kit)
     {
         var b = new MeshBuilder();
-        b.CurrentColor = WinterPalette.SnowShade;
+        b.CurrentColor = kit.Palette.SnowShade;
         b.AddMesh(kit.Cylinder, MeshMath.Trs(new Vector3(0f, 0.2f, 0f), new Vector3(1.3f, 0.2f, 1.3f)));
-        b.CurrentColor = WinterPalette.Snow;
+        b.CurrentColor = kit.Palette.Snow;
         b.AddMesh(kit.Cylinder, MeshMath.Trs(new Vector3(0f, 1.4f, 0f), new Vector3(0.8f, 1.2f, 0.8f)));
         b.AddMesh(kit.Cylinder, MeshMath.Trs(new Vector3(0f, 2.65f, 0f), new Vector3(1.1f, 0.1f, 1.1f)));
         return b.ToMesh("IcePillar");

@@ -12,12 +12,12 @@ public static class LampPostFigure
     public static Mesh BuildPostMesh(ArtKit kit)
     {
         var b = new MeshBuilder();
-        b.CurrentColor = WinterPalette.Iron;
+        b.CurrentColor = kit.Palette.Iron;
         b.AddMesh(kit.Cylinder, MeshMath.Trs(new Vector3(0f, 0.25f, 0f), new Vector3(0.6f, 0.25f, 0.6f)));
         b.AddMesh(kit.Cylinder, MeshMath.Trs(new Vector3(0f, 3.2f, 0f), new Vector3(0.22f, 3.2f, 0.22f)));
         b.AddMesh(kit.Cylinder, MeshMath.Trs(new Vector3(0.7f, 6.35f, 0f), new Vector3(0f, 0f, 90f), new Vector3(0.14f, 0.75f, 0.14f)));
         b.AddMesh(kit.Cone, MeshMath.Trs(new Vector3(1.4f, 6.2f, 0f), new Vector3(0.9f, 0.45f, 0.9f)));
-        b.CurrentColor = WinterPalette.Snow;
+        b.CurrentColor = kit.Palette.Snow;
         b.AddMesh(kit.Cone, MeshMath.Trs(new Vector3(1.4f, 6.45f, 0f), new Vector3(0.8f, 0.12f, 0.8f)));
         b.AddMesh(kit.Sphere, MeshMath.Trs(new Vector3(0f, 6.45f, 0f), new Vector3(0.3f, 0.16f, 0.3f)));
         return b.ToMesh("LampPost");

@@ -19,9 +19,9 @@ public static class MountainFigure
             var radius = height * MeshMath.Range(random, 0.8f, 1.1f);
             var z = MeshMath.Range(random, -15f, 15f);
             var yaw = new Vector3(0f, MeshMath.Range(random, 0f, 360f), 0f);
-            b.CurrentColor = WinterPalette.Mountain;
+            b.CurrentColor = kit.Palette.Mountain;
             b.AddMesh(cone, MeshMath.Trs(new Vector3(x, height * 0.5f, z), yaw, new Vector3(radius * 2f, height, radius * 2f)));
-            b.CurrentColor = WinterPalette.Snow;
+            b.CurrentColor = kit.Palette.MountainCap;
             var cap = height * 0.38f;
             b.AddMesh(cone, MeshMath.Trs(new Vector3(x, height - (cap * 0.5f) + 0.4f, z), yaw, new Vector3(radius * 2f * 0.4f, cap, radius * 2f * 0.4f)));
         }

@@ -25,8 +25,8 @@ public static class PineTreeFigure
     {
         var b = new MeshBuilder();
         var f = new MeshBuilder();
-        b.CurrentColor = WinterPalette.Bark;
-        f.CurrentColor = WinterPalette.Bark;
+        b.CurrentColor = kit.Palette.Bark;
+        f.CurrentColor = kit.Palette.Bark;
         var trunk = MeshMath.Trs(new Vector3(0f, 0.7f, 0f), new Vector3(0.5f, 0.7f, 0.5f));
         b.AddMesh(kit.OpenCylinder, trunk);
         f.AddMesh(kit.FarOpenCylinder, trunk);
@@ -38,7 +38,7 @@ public static class PineTreeFigure
         {
             var height = 2.6f - (i * 0.25f);
             var shade = tiers == 1 ? 0f : (float)i / (tiers - 1);
-            b.CurrentColor = Color.Lerp(WinterPalette.PineDark, WinterPalette.PineLight, shade);
+            b.CurrentColor = Color.Lerp(kit.Palette.PineDark, kit.Palette.PineLight, shade);
             f.CurrentColor = b.CurrentColor;
             var tilt = new Vector3(MeshMath.Range(random, -3f, 3f), MeshMath.Range(random, 0f, 360f), MeshMath.Range(random, -3f, 3f));
             var tier = MeshMath.Trs(new Vector3(0f, y + (height * 0.5f), 0f), tilt, new Vector3(radius * 2f, height, radius * 2f));
@@ -46,7 +46,7 @@ public static class PineTreeFigure
             f.AddMesh(kit.FarOpenCone, tier);
 
             // The snow sits on the upper part of the tier, a shade outside the needles.
-            b.CurrentColor = i % 2 == 0 ? WinterPalette.Snow : WinterPalette.SnowShade;
+            b.CurrentColor = i % 2 == 0 ? kit.Palette.TreeSnow : kit.Palette.TreeSnowShade;
             f.CurrentColor = b.CurrentColor;
             var capHeight = height * 0.55f;
             var capRadius = radius * 0.6f;

@@ -10,8 +10,9 @@ public static class RoadMeshBuilder
     private const float Lift = 0.02f;
 
     /// <summary>The packed-snow road from <paramref name="startZ"/> to <paramref name="endZ"/>, faintly mottled.</summary>
-    public static Mesh BuildSurface(float halfWidth, float startZ, float endZ, Random random)
+    public static Mesh BuildSurface(float halfWidth, float startZ, float endZ, Random random, EnvironmentPalette? palette = null)
     {
+        var p = palette ?? WinterPalette.Environment;
         const int Across = 8;
         var along = Math.Max((int)((endZ - startZ) / 5f), 1);
         var b = new MeshBuilder();
@@ -22,7 +23,7 @@ public static class RoadMeshBuilder
                 var u = (float)i / Across;
                 var v = (float)k / along;
                 var tint = MeshMath.Range(random, -0.04f, 0.04f);
-                var color = Color.Lerp(WinterPalette.RoadIce, WinterPalette.PackedSnow, 0.5f + (tint * 6f)) + new Color(tint, tint, tint, 0f);
+                var color = Color.Lerp(p.RoadIce, p.PackedSnow, 0.5f + (tint * 6f)) + new Color(tint, tint, tint, 0f);
                 b.AddVertex(new Vector3((u - 0.5f) * 2f * halfWidth, 0f, startZ + (v * (endZ - startZ))), Vector3.UnitY, new Vector2(u, v), color);
             }
         }
@@ -32,23 +33,25 @@ public static class RoadMeshBuilder
     }
 
     /// <summary>A lane's worn track: a darker band centred on x 0 with soft, lighter edges.</summary>
-    public static Mesh BuildLaneTrack(float width, float startZ, float endZ)
+    public static Mesh BuildLaneTrack(float width, float startZ, float endZ, EnvironmentPalette? palette = null)
     {
+        var p = palette ?? WinterPalette.Environment;
         var b = new MeshBuilder();
-        AddStrip(b, -width * 0.5f, width * 0.5f, startZ, endZ, Lift, WinterPalette.LaneTrack);
-        AddStrip(b, -width * 0.08f, width * 0.08f, startZ, endZ, Lift * 1.5f, Color.Lerp(WinterPalette.LaneTrack, WinterPalette.RoadIce, 0.5f));
+        AddStrip(b, -width * 0.5f, width * 0.5f, startZ, endZ, Lift, p.LaneTrack);
+        AddStrip(b, -width * 0.08f, width * 0.08f, startZ, endZ, Lift * 1.5f, Color.Lerp(p.LaneTrack, p.RoadIce, 0.5f));
         return b.ToMesh("LaneTrack");
     }
 
     /// <summary>Dashed white lines at each x of <paramref name="xs"/>.</summary>
-    public static Mesh BuildDividers(IReadOnlyList<float> xs, float startZ, float endZ, float dash, float gap, float width)
+    public static Mesh BuildDividers(IReadOnlyList<float> xs, float startZ, float endZ, float dash, float gap, float width, EnvironmentPalette? palette = null)
     {
+        var p = palette ?? WinterPalette.Environment;
         var b = new MeshBuilder();
         for (var i = 0; i < xs.Count; i++)
         {
             for (var z = startZ; z + dash <= endZ; z += dash + gap)
             {
-                AddStrip(b, xs[i] - (width * 0.5f), xs[i] + (width * 0.5f), z, z + dash, Lift * 2f, WinterPalette.LaneLine);
+                AddStrip(b, xs[i] - (width * 0.5f), xs[i] + (width * 0.5f), z, z + dash, Lift * 2f, p.LaneLine);
             }
         }
 
@@ -56,11 +59,12 @@ public static class RoadMeshBuilder
     }
 
     /// <summary>Solid edge lines at ±<paramref name="x"/>.</summary>
-    public static Mesh BuildEdgeLines(float x, float startZ, float endZ, float width)
+    public static Mesh BuildEdgeLines(float x, float startZ, float endZ, float width, EnvironmentPalette? palette = null)
     {
+        var p = palette ?? WinterPalette.Environment;
         var b = new MeshBuilder();
-        AddStrip(b, -x - (width * 0.5f), -x + (width * 0.5f), startZ, endZ, Lift * 2f, WinterPalette.EdgeLine);
-        AddStrip(b, x - (width * 0.5f), x + (width * 0.5f), startZ, endZ, Lift * 2f, WinterPalette.EdgeLine);
+        AddStrip(b, -x - (width * 0.5f), -x + (width * 0.5f), startZ, endZ, Lift * 2f, p.EdgeLine);
+        AddStrip(b, x - (width * 0.5f), x + (width * 0.5f), startZ, endZ, Lift * 2f, p.EdgeLine);
         return b.ToMesh("EdgeLines");
     }
 

@@ -15,14 +15,14 @@ public static class RockFigure
         var lumps = random.Next(2, 4);
         for (var i = 0; i < lumps; i++)
         {
-            b.CurrentColor = i == 0 ? WinterPalette.Rock : WinterPalette.RockDark;
+            b.CurrentColor = i == 0 ? kit.Palette.Rock : kit.Palette.RockDark;
             var size = new Vector3(MeshMath.Range(random, 1.4f, 2.4f), MeshMath.Range(random, 0.9f, 1.5f), MeshMath.Range(random, 1.2f, 2.0f)) * (1f - (i * 0.25f));
             var offset = new Vector3(MeshMath.Range(random, -0.7f, 0.7f) * i, size.Y * 0.3f, MeshMath.Range(random, -0.6f, 0.6f) * i);
             var turn = new Vector3(MeshMath.Range(random, -10f, 10f), MeshMath.Range(random, 0f, 360f), MeshMath.Range(random, -10f, 10f));
             b.AddMesh(kit.LowSphere, MeshMath.Trs(offset, turn, size));
             if (i == 0)
             {
-                b.CurrentColor = WinterPalette.Snow;
+                b.CurrentColor = kit.Palette.Snow;
                 b.AddMesh(kit.Sphere, MeshMath.Trs(offset + new Vector3(0f, size.Y * 0.36f, 0f), turn, new Vector3(size.X * 0.82f, size.Y * 0.38f, size.Z * 0.82f)));
             }
         }

@@ -19,7 +19,7 @@ public static class SnowMoundBuilder
             var x = side * MeshMath.Range(random, edgeX + 4f, edgeX + 55f);
             var z = MeshMath.Range(random, startZ, endZ);
             var size = new Vector3(MeshMath.Range(random, 2f, 6f), MeshMath.Range(random, 0.5f, 1.4f), MeshMath.Range(random, 2f, 7f));
-            b.CurrentColor = Color.Lerp(WinterPalette.SnowShade, WinterPalette.Snow, (float)random.NextDouble());
+            b.CurrentColor = Color.Lerp(kit.Palette.SnowShade, kit.Palette.Snow, (float)random.NextDouble());
 
             // Sunk a fifth of its height: the lower half of a round drift never shows, so only its dome is built.
             b.AddMesh(kit.LowDome, MeshMath.Trs(new Vector3(x, groundAt(x, z) - (size.Y * 0.2f), z), new Vector3(0f, MeshMath.Range(random, 0f, 180f), 0f), size));
@@ -32,7 +32,7 @@ public static class SnowMoundBuilder
             {
                 var x = side * (edgeX + MeshMath.Range(random, 0.1f, 0.6f));
                 var size = new Vector3(MeshMath.Range(random, 0.6f, 1.3f), MeshMath.Range(random, 0.3f, 0.6f), MeshMath.Range(random, 0.8f, 2f));
-                b.CurrentColor = Color.Lerp(WinterPalette.SnowBlue, WinterPalette.Snow, (float)random.NextDouble());
+                b.CurrentColor = Color.Lerp(kit.Palette.SnowBlue, kit.Palette.Snow, (float)random.NextDouble());
                 // Only the top of a clump shows above the snow, so it is a dome sunk a little, like the drifts.
                 b.AddMesh(kit.LowestDome, MeshMath.Trs(new Vector3(x, groundAt(x, z) - (size.Y * 0.05f), z + MeshMath.Range(random, -1f, 1f)), new Vector3(0f, MeshMath.Range(random, 0f, 180f), 0f), size));
             }

@@ -12,7 +12,7 @@ public static class SnowmanFigure
     public static Mesh BuildMesh(ArtKit kit)
     {
         var b = new MeshBuilder();
-        b.CurrentColor = WinterPalette.Snow;
+        b.CurrentColor = kit.Palette.Snow;
         b.AddMesh(kit.PropSphere, MeshMath.Trs(new Vector3(0f, 0.85f, 0f), new Vector3(1.9f, 1.75f, 1.9f)));
         b.AddMesh(kit.PropSphere, MeshMath.Trs(new Vector3(0f, 2.2f, 0f), new Vector3(1.35f)));
         b.AddMesh(kit.PropSphere, MeshMath.Trs(new Vector3(0f, 3.2f, 0f), new Vector3(0.95f)));

@@ -21,7 +21,7 @@ public static class SpectatorFigure
         b.AddMesh(kit.Cylinder, MeshMath.Trs(new Vector3(-0.5f, 1.55f, 0f), new Vector3(0f, 0f, -25f), new Vector3(0.18f, 0.4f, 0.18f)));
         b.AddMesh(kit.Cylinder, MeshMath.Trs(new Vector3(0.5f, 1.55f, 0f), new Vector3(0f, 0f, 25f), new Vector3(0.18f, 0.4f, 0.18f)));
 
-        b.CurrentColor = WinterPalette.Snow;
+        b.CurrentColor = kit.Palette.Snow;
         b.AddMesh(kit.LowSphere, MeshMath.Trs(new Vector3(-0.68f, 1.95f, 0f), new Vector3(0.2f)));
         b.AddMesh(kit.LowSphere, MeshMath.Trs(new Vector3(0.68f, 1.95f, 0f), new Vector3(0.2f)));
 
@@ -36,7 +36,7 @@ public static class SpectatorFigure
 
         b.CurrentColor = hat;
         b.AddMesh(kit.PropSphere, MeshMath.Trs(new Vector3(0f, 2.12f, 0f), new Vector3(0.6f, 0.5f, 0.6f)));
-        b.CurrentColor = WinterPalette.Snow;
+        b.CurrentColor = kit.Palette.Snow;
         b.AddMesh(kit.LowSphere, MeshMath.Trs(new Vector3(0f, 2.42f, 0f), new Vector3(0.2f)));
         return b.ToMesh("Spectator");
     }

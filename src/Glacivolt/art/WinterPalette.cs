@@ -43,4 +43,35 @@ public static class WinterPalette
         Color.FromHex("D9414E"), Color.FromHex("3D7DD8"), Color.FromHex("F2B33D"),
         Color.FromHex("5BB38A"), Color.FromHex("8C5BD6"), Color.FromHex("F07F5E"),
     };
+
+    /// <summary>The winter road's scenery colours, the palette every figure is built with unless a theme gives another.</summary>
+    public static EnvironmentPalette Environment { get; } = new()
+    {
+        SkyTop = SkyTop,
+        SkyHorizon = SkyHorizon,
+        Fog = Fog,
+        Ambient = Ambient,
+        Sun = Sun,
+        Snow = Snow,
+        SnowShade = SnowShade,
+        SnowBlue = SnowBlue,
+        PackedSnow = PackedSnow,
+        RoadIce = RoadIce,
+        LaneTrack = LaneTrack,
+        LaneLine = LaneLine,
+        EdgeLine = EdgeLine,
+        PineDark = PineDark,
+        PineLight = PineLight,
+        TreeSnow = Snow,
+        TreeSnowShade = SnowShade,
+        Bark = Bark,
+        Rock = Rock,
+        RockDark = RockDark,
+        Wood = Wood,
+        Iron = Iron,
+        Mountain = Mountain,
+        MountainCap = Snow,
+        Ice = Ice,
+        LampGlow = LampGlow,
+    };
 }

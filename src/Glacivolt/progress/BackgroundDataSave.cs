@@ -28,4 +28,7 @@ public class BackgroundDataSave
 
     /// <summary>The background itself; its two asset references are stored as per-run numbers only.</summary>
     public BgData? m_bgData;
+
+    /// <summary>A separate copy (sharing the background it points at), so progress written into the list never changes the catalog's record.</summary>
+    public BackgroundDataSave Clone() => (BackgroundDataSave)MemberwiseClone();
 }

@@ -79,6 +79,7 @@ public partial class UserDataManager : TSingleton<UserDataManager>
         }
 
         CheckNewData();
+        CheckNewBackgrounds();
         CheckSkillUnlocked();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glacivolt.Gameplay;
 using Glacivolt.Platform.Core;
+using Glacivolt.Scenes.Backgrounds;
 
 namespace Glacivolt.Scenes;
 
@@ -55,13 +56,13 @@ public static partial class GamePlayScene
     private static void CreateRotators()
     {
         // The crystals' gems spin with the game's own turner instead of the road scene's.
-        var environment = GameObject.Find(RoadSceneBuilder.EnvironmentName);
+        var environment = EngineObject.FindObjectOfType<EnvironmentLook>();
         if (environment is null)
         {
             return;
         }
 
-        var spinners = environment.GetComponentsInChildren<Spinner>(includeInactive: true);
+        var spinners = environment.GameObject.GetComponentsInChildren<Spinner>(includeInactive: true);
         foreach (var spinner in spinners)
         {
             spinner.Enabled = false;

@@ -122,7 +122,9 @@ public static partial class RoadSceneBuilder
         }
     }
 
-    // Height of the snow under a point beside the road, so that props stand on it.
+    /// <summary>Height of the snow under a point beside the road (environment space), so that props stand on it.</summary>
+    public static float GroundAt(float x, float z) => Ground(x, z);
+
     private static float Ground(float x, float z)
         => BankMeshBuilder.HeightAt(MathF.Abs(x) - RoadLayout.RoadHalfWidth, z, x > 0f ? RightBankSeed : LeftBankSeed);
 }

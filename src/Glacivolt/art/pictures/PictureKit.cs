@@ -168,6 +168,7 @@ public static class PictureKit
             SwitchPictures.Recipes(),
             EffectPictures.Recipes(),
             FocusPictures.Recipes(),
+            BackgroundPictures.Recipes(),
         };
         foreach (var recipe in families.SelectMany(f => f))
         {
