@@ -20,6 +20,9 @@ public sealed class Template
     /// <summary>Whether copies start active (true unless set otherwise).</summary>
     public bool StartsActive { get; init; } = true;
 
+    /// <summary>Makes the transform of each copy's root (a UI rectangle, for instance); a plain transform when unset.</summary>
+    public Func<Transform>? RootTransform { get; init; }
+
     /// <summary>Builds a copy under <paramref name="parent"/> at its local origin.</summary>
     public GameObject Instantiate(Transform? parent = null)
     {
@@ -39,7 +42,7 @@ public sealed class Template
         // The tree is built inactive so that every part exists before any Awake runs.
         var holder = new GameObject("[building " + Name + "]");
         holder.SetActive(false);
-        var root = new GameObject(Name, holder.Transform);
+        var root = RootTransform is null ? new GameObject(Name, holder.Transform) : new GameObject(Name, RootTransform(), holder.Transform);
         try
         {
             _build(root);

@@ -1,0 +1,105 @@
+using Glacivolt.Platform.Core;
+using Glacivolt.Platform.IO;
+using Glacivolt.Platform.Rendering;
+using Glacivolt.Platform.UI;
+using Glacivolt.Scenes;
+using Glacivolt.Scenes.Backgrounds;
+using Glacivolt.Screens;
+using Glacivolt.TestSupport;
+using Glacivolt.UI;
+
+namespace Glacivolt.Desktop.Tests;
+
+/// <summary>The backgrounds in a real window: each one behind the road, and the chooser over its preview.</summary>
+public sealed class BackgroundWindowTests : IClassFixture<WindowFixture>
+{
+    private readonly WindowFixture _fixture;
+
+    public BackgroundWindowTests(WindowFixture fixture)
+    {
+        _fixture = fixture;
+    }
+
+    public static TheoryData<int, int, int> BackgroundsAndWindows()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var (w, h) in new[] { (540, 960), (1080, 1920), (1280, 720) })
+        {
+            foreach (var theme in EnvironmentThemes.All)
+            {
+                data.Add(theme.Id, w, h);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(BackgroundsAndWindows))]
+    public void The_chooser_lies_inside_the_window_over_a_preview_of_the_selected_background(int id, int width, int height)
+    {
+        var window = _fixture.Require();
+        WindowFrames.Resize(window, width, height);
+        using var fx = new EngineFixture();
+        fx.Engine.Draw = window.Draw;
+        Select(id);
+        window.BeginFrame(fx.Engine);
+        GlacivoltGame.Boot(fx.Engine, new GameSettings { DataDir = fx.DataPath, Offline = true, Scene = SceneCatalog.Menu });
+        var menu = UIHandler.I!.GetMenu<MainMenu>()!;
+        WindowFrames.StepUntil(window, fx, "the main menu is open", () => menu.IsEnabled(), 60);
+        WindowFrames.Capture(window, fx, 5);
+        var page = UIHandler.I!.GetMenu<UISelectBG>()!;
+        page.Enable(true);
+        var shot = WindowFrames.Capture(window, fx, 60);
+        TestShots.Save("chooser-" + EnvironmentThemes.Find(id)!.Name + "-" + width + "x" + height, shot);
+
+        var preview = Assert.Single(GameObject.FindGameObjectsWithTag(UISelectBG.PreviewTag));
+        Assert.Same(EnvironmentThemes.Find(id), preview.GetComponent<EnvironmentLook>()!.Theme);
+        Assert.Equal(EnvironmentThemes.All.Count, page.m_listButton.Count);
+        foreach (var rect in page.GetComponentsInChildren<RectTransform>(includeInactive: false))
+        {
+            if (rect.GameObject.Name is "Holder" or "UISelectBG" or "Column" or "Content")
+            {
+                continue;
+            }
+
+            var box = rect.GetScreenRect(null);
+            Assert.True(box.XMin >= -0.5f && box.XMax <= width + 0.5f && box.YMin >= -0.5f && box.YMax <= height + 0.5f, rect.GameObject.Name + " at " + box + " leaves the " + width + " × " + height + " window");
+        }
+
+        // Through the window between the header and the sheet the 3D preview shows: not one flat sky colour.
+        var window2 = ((RectTransform)SecondCanvasUI.Instance.m_frameBoder!.Transform).GetScreenRect(null);
+        var colours = PictureStats.Pixels(shot, window2).Select(p => shot.GetPixel(p.X, p.Y)).Select(c => ((int)(c.R * 32f), (int)(c.G * 32f), (int)(c.B * 32f))).Distinct().Count();
+        Assert.True(colours > 60, "the preview window shows " + colours + " colours: no scene");
+    }
+
+    [Theory]
+    [MemberData(nameof(BackgroundsAndWindows))]
+    public void The_game_scene_draws_the_selected_background_behind_the_road(int id, int width, int height)
+    {
+        var window = _fixture.Require();
+        WindowFrames.Resize(window, width, height);
+        using var fx = new EngineFixture();
+        fx.Engine.Draw = window.Draw;
+        Select(id);
+        window.BeginFrame(fx.Engine);
+        GlacivoltGame.Boot(fx.Engine, new GameSettings { DataDir = fx.DataPath, Offline = true, Scene = SceneCatalog.GamePlay });
+        var shot = WindowFrames.Capture(window, fx, 30);
+        TestShots.Save("game-" + EnvironmentThemes.Find(id)!.Name + "-" + width + "x" + height, shot);
+
+        var theme = EnvironmentThemes.Find(id)!;
+        Assert.NotNull(GameObject.Find(theme.Name));
+
+        // The top row of the frame is the theme's sky.
+        var top = shot.GetPixel(6, height - 2);
+        var sky = theme.Palette.SkyTop;
+        Assert.True(MathF.Abs(top.R - sky.R) + MathF.Abs(top.G - sky.G) + MathF.Abs(top.B - sky.B) < 0.25f, "top of the frame " + top + ", sky " + sky);
+    }
+
+    private static void Select(int id)
+    {
+        var backgrounds = string.Join(",", EnvironmentThemes.All.Select(t => "{\"m_id\":" + t.Id + ",\"m_unlocked\":" + (t.Id == 0 || t.Id == id ? "true" : "false") + ",\"m_selected\":" + (t.Id == id ? "true" : "false") + "}"));
+        PersistentSettings.SetString("GlacivoltData", "{\"m_gem\":1000,\"m_listBackgroundSave\":[" + backgrounds + "]}");
+        PersistentSettings.Save();
+    }
+}
