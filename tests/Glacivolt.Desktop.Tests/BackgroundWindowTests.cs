@@ -84,17 +84,30 @@ public sealed class BackgroundWindowTests : IClassFixture<WindowFixture>
         Select(id);
         window.BeginFrame(fx.Engine);
         GlacivoltGame.Boot(fx.Engine, new GameSettings { DataDir = fx.DataPath, Offline = true, Scene = SceneCatalog.GamePlay });
-        var shot = WindowFrames.Capture(window, fx, 30);
+        WindowFrames.Capture(window, fx, 20);
+
+        // The road alone: the loading page and the HUD are put away.
+        foreach (var canvas in EngineObject.FindObjectsOfType<Canvas>())
+        {
+            if (canvas.IsRootCanvas)
+            {
+                canvas.GameObject.SetActive(false);
+            }
+        }
+
+        var shot = WindowFrames.Capture(window, fx, 3);
         TestShots.Save("game-" + EnvironmentThemes.Find(id)!.Name + "-" + width + "x" + height, shot);
 
         var theme = EnvironmentThemes.Find(id)!;
         Assert.NotNull(GameObject.Find(theme.Name));
 
-        // The top row of the frame is the theme's sky.
+        // The top of the frame is nearer this theme's sky than any other theme's.
         var top = shot.GetPixel(6, height - 2);
-        var sky = theme.Palette.SkyTop;
-        Assert.True(MathF.Abs(top.R - sky.R) + MathF.Abs(top.G - sky.G) + MathF.Abs(top.B - sky.B) < 0.25f, "top of the frame " + top + ", sky " + sky);
+        var nearest = EnvironmentThemes.All.MinBy(t => Distance(top, t.Palette.SkyTop))!;
+        Assert.True(nearest == theme, "top of the frame " + top + " looks like the sky of " + nearest.Name);
     }
+
+    private static float Distance(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
 
     private static void Select(int id)
     {

@@ -39,6 +39,9 @@ public class ButtonScript : Behaviour
     public GameObject? m_gemIcon;
     public GameObject? m_videoIcon;
 
+    /// <summary>The mark on an open background's button that is not the one in use.</summary>
+    public GameObject? m_chooseIcon;
+
     /// <summary>The chooser the row belongs to; found among the pages when not given.</summary>
     public UISelectBG? m_page;
 
@@ -87,6 +90,7 @@ public class ButtonScript : Behaviour
         Show(m_slider, false);
         Show(m_gemIcon, false);
         Show(m_videoIcon, false);
+        Show(m_chooseIcon, false);
         if (m_price is not null)
         {
             m_price.Content = string.Empty;
@@ -123,6 +127,7 @@ public class ButtonScript : Behaviour
             else
             {
                 SetButton(resources?.m_btnNotusing);
+                Show(m_chooseIcon, true);
             }
         }
         else

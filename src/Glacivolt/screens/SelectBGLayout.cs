@@ -130,6 +130,8 @@ public static class SelectBGLayout
         price.RaycastTarget = false;
         var video = UiBuilder.Image("Video", button.Transform, new Vector2(0f, 4f), new Vector2(84f, 84f), PictureKit.Get(PictureNames.IconVideo));
         video.RaycastTarget = false;
+        var choose = UiBuilder.Image("Choose", button.Transform, new Vector2(0f, 4f), new Vector2(76f, 76f), PictureKit.Get(PictureNames.IconCheck));
+        choose.RaycastTarget = false;
 
         var slider = UiBuilder.Rect("Slider", rect, Vector2.Zero, Vector2.Zero);
         var songNum = UiBuilder.Label("SongNum", slider, SelectBGStyle.SongNumAt, new Vector2(SelectBGStyle.BarSize.X, 60f), string.Empty, SelectBGStyle.SongNumFontSize, SelectBGStyle.InkSoft);
@@ -153,6 +155,7 @@ public static class SelectBGLayout
         entry.m_gemIcon = gem.GameObject;
         entry.m_price = price;
         entry.m_videoIcon = video.GameObject;
+        entry.m_chooseIcon = choose.GameObject;
         entry.m_slider = slider.GameObject;
         entry.m_songNum = songNum;
         entry.m_progressBar = fill;

@@ -15,13 +15,13 @@ public static class MenuStage
     public const string BackdropName = "MenuBackdrop";
 
     /// <summary>
-    /// The camera's place and aim, from the preview's resting place: a little lower and further back than in play,
-    /// looking along the road to the mountains, so the sky, the far peaks and the forest frame a portrait menu and
-    /// the banks fill a wide window's sides.
+    /// The camera's place and aim, from the preview's resting place: a little higher and further back than in play,
+    /// looking down the road to the mountains, so that between a portrait menu's header and its lists the forest,
+    /// the far peaks and the sky show, and the banks fill a wide window's sides.
     /// </summary>
-    public static readonly Vector3 CameraOffset = new(0f, 9f, -22f);
+    public static readonly Vector3 CameraOffset = new(0f, 17f, -26f);
 
-    public static readonly Vector3 LookOffset = new(0f, 5.5f, 60f);
+    public static readonly Vector3 LookOffset = new(0f, 1f, 60f);
     public const float FieldOfView = 60f;
 
     /// <summary>Builds the camera, the light and the render settings of the menu's backdrop, and the backdrop that previews the chosen background.</summary>
