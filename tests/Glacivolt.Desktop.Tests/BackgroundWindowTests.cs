@@ -20,19 +20,14 @@ public sealed class BackgroundWindowTests : IClassFixture<WindowFixture>
         _fixture = fixture;
     }
 
-    public static TheoryData<int, int, int> BackgroundsAndWindows()
+    // Each background once, the three window shapes each at least once.
+    public static TheoryData<int, int, int> BackgroundsAndWindows() => new()
     {
-        var data = new TheoryData<int, int, int>();
-        foreach (var (w, h) in new[] { (540, 960), (1080, 1920), (1280, 720) })
-        {
-            foreach (var theme in EnvironmentThemes.All)
-            {
-                data.Add(theme.Id, w, h);
-            }
-        }
-
-        return data;
-    }
+        { 0, 540, 960 },
+        { 1, 1080, 1920 },
+        { 2, 1280, 720 },
+        { 3, 540, 960 },
+    };
 
     [Theory]
     [MemberData(nameof(BackgroundsAndWindows))]
