@@ -212,6 +212,29 @@ public sealed class ChooserTests : IDisposable
         Assert.Equal(online ? EnvironmentThemes.Glacier.Id : EnvironmentThemes.Winter.Id, selected);
     }
 
+    [Fact]
+    public void Choosing_a_background_pulses_the_frame_out_to_two_and_a_half_times_its_size_and_fades_it()
+    {
+        var second = SelectBGLayout.SecondCanvas();
+        var frame = second.m_frameBoder!;
+        Assert.Equal(0f, frame.Alpha);
+
+        second.ScaleBoder();
+        Assert.Equal(1f, frame.Alpha);
+        Assert.Equal(Vector3.One, frame.Transform.LocalScale);
+        _fx.Step(12);
+        Assert.Equal(1f, frame.Alpha);
+        _fx.Step(20);
+        Assert.Equal(new Vector3(SecondCanvasUI.PulseScale), frame.Transform.LocalScale);
+        Assert.Equal(0f, frame.Alpha, 3);
+
+        // A second pulse in the middle of the first starts over.
+        second.ScaleBoder();
+        _fx.Step(6);
+        second.ScaleBoder();
+        Assert.Equal((1f, Vector3.One), (frame.Alpha, frame.Transform.LocalScale));
+    }
+
     private static Button Button(Component page, string path) => page.Transform.Find(path)!.GetComponent<Button>()!;
 
     private UISelectBG OpenMenu(bool ads = false, bool offline = true)

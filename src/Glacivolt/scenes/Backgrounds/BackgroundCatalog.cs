@@ -24,6 +24,16 @@ public static class BackgroundCatalog
 
     public const int GlacierSongs = 12;
 
+    // How each background opens: the winter road from the start (and chosen), the dusk by completed songs, the
+    // aurora by gems and the glacier by a video, the last two also by many completed songs.
+    private static readonly (int Id, UnlockType Type, int Gems, int Songs)[] Terms =
+    [
+        (0, UnlockType.None, 0, 0),
+        (1, UnlockType.Songs, 0, DuskSongs),
+        (2, UnlockType.Gem, AuroraGems, AuroraSongs),
+        (3, UnlockType.VideoAds, 0, GlacierSongs),
+    ];
+
     /// <summary>
     /// Creates the scene's <see cref="BackgroundData"/> with every background of the game: for each theme a hidden
     /// scene object named after its environment that serves as the environment's template, with the unlock terms.
@@ -34,9 +44,12 @@ public static class BackgroundCatalog
         var go = new GameObject(ObjectName);
         var data = go.AddComponent<BackgroundData>();
         data.m_listBG.Clear();
-        foreach (var theme in EnvironmentThemes.All)
+        foreach (var terms in Terms)
         {
-            data.m_listBG.Add(Entry(theme, go.Transform));
+            if (EnvironmentThemes.Find(terms.Id) is { } theme)
+            {
+                data.m_listBG.Add(Entry(theme, terms, go.Transform));
+            }
         }
 
         UserDataManager.m_Instance?.CheckNewBackgrounds();
@@ -77,7 +90,7 @@ public static class BackgroundCatalog
         return go;
     }
 
-    private static BackgroundDataSave Entry(EnvironmentTheme theme, Transform parent)
+    private static BackgroundDataSave Entry(EnvironmentTheme theme, (int Id, UnlockType Type, int Gems, int Songs) terms, Transform parent)
     {
         var bg = new BgData
         {
@@ -85,29 +98,15 @@ public static class BackgroundCatalog
             m_spriteButton = PictureKit.Get(BackgroundPictures.NameOf(theme.Id)),
             m_bgInGame = TemplateObject(theme, parent),
         };
-        var entry = new BackgroundDataSave { m_id = theme.Id, m_bgData = bg };
-        switch (theme.Id)
+        return new BackgroundDataSave
         {
-            case 0:
-                entry.m_unlockType = UnlockType.None;
-                entry.m_unlocked = true;
-                entry.m_selected = true;
-                break;
-            case 1:
-                entry.m_unlockType = UnlockType.Songs;
-                entry.m_songUnlock = DuskSongs;
-                break;
-            case 2:
-                entry.m_unlockType = UnlockType.Gem;
-                entry.m_gem = AuroraGems;
-                entry.m_songUnlock = AuroraSongs;
-                break;
-            default:
-                entry.m_unlockType = UnlockType.VideoAds;
-                entry.m_songUnlock = GlacierSongs;
-                break;
-        }
-
-        return entry;
+            m_id = theme.Id,
+            m_bgData = bg,
+            m_unlockType = terms.Type,
+            m_gem = terms.Gems,
+            m_songUnlock = terms.Songs,
+            m_unlocked = terms.Type == UnlockType.None,
+            m_selected = terms.Type == UnlockType.None,
+        };
     }
 }
