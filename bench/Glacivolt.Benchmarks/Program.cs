@@ -14,7 +14,7 @@ internal static class Program
     /// </summary>
     /// <remarks>
     /// The game scene at play: `play [N]` N steady-state frames autoplaying a dense note list (bytes allocated and
-    /// game-logic cost per frame), `song [ID]` a whole bundled song autoplayed headless (times faster than real time),
+    /// game-logic cost per frame), `song [ID [RUNS]]` a whole bundled song autoplayed headless, RUNS times in one process (times faster than real time),
     /// `play-window [W H N ID]` N frames in a real window (frames per second); `menu-play [N ID]` N presses of play on
     /// cached song ID in the menu, timed to the game scene's touch-to-start panel.
     /// </remarks>
@@ -47,7 +47,12 @@ internal static class Program
 
         if (args.Length > 0 && args[0] == "song")
         {
-            PlayProfiler.Song(Arg(args, 1, 0));
+            // The first run of a process includes compiling the play code; later runs show a warmed-up process.
+            for (var run = 1; run <= Math.Max(1, Arg(args, 2, 2)); run++)
+            {
+                Console.WriteLine("run " + run + (run == 1 ? " (first in the process)" : " (same process, play code compiled)"));
+                PlayProfiler.Song(Arg(args, 1, 0));
+            }
             return;
         }
 

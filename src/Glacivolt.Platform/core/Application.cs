@@ -14,7 +14,8 @@ public static class Application
 
     /// <summary>
     /// Whether nothing of the run is seen (no window): systems then skip work whose only result is a picture or a pose,
-    /// while game logic, timing, tweens, animation states and their events run as they would in a window.
+    /// while game logic, timing, tweens, animation states and their events run as they would in a window. Rigid
+    /// bodies then stay out of the physics world, so ray queries see static colliders only.
     /// </summary>
     public static bool Unseen { get; set; }
 

@@ -42,8 +42,8 @@ public sealed partial class PhysicsSystem
             return;
         }
 
-        // Unseen, no body is simulated: no game rule reads where a body went, only the drawn bones do. Bodies stay
-        // where their transforms are, and a ray query moves them there first, as it always does.
+        // Unseen, no body is simulated (none joins the world): no game rule reads where a body went, only the drawn
+        // bones do. Static colliders stand where they are and answer queries as always.
         if (Application.Unseen)
         {
             return;

@@ -51,7 +51,9 @@ public sealed partial class PhysicsSystem : EngineSystem
 
     internal void AddBody(Rigidbody rb)
     {
-        if (rb.Body is not null || rb.IsDestroyed || _world.IsDisposed)
+        // Unseen, no body is simulated, so none joins the world: its colliders wait for it, out of the queries too
+        // (no rule of the game asks the world where a body is).
+        if (rb.Body is not null || rb.IsDestroyed || _world.IsDisposed || Application.Unseen)
         {
             return;
         }
