@@ -13,7 +13,7 @@ public static class FrameProfiler
         var busy = new BusyScene(objects: 2000, tweens: 200, spinners: 500);
         Report("scene 2000 objects, 200 tweens", frames, busy.Step);
 
-        foreach (var scene in new[] { "Start", "ui-gallery" })
+        foreach (var scene in new[] { "Start", "ui-gallery", "Menu" })
         {
             var dataDir = Path.Combine(Path.GetTempPath(), "glacivolt-bench-" + Guid.NewGuid().ToString("N"));
             try

@@ -25,7 +25,8 @@ public partial class MainMenu : UIPage
     public const string SKILL_BUTTON = "ButtonSkill";
 
     public RectTransform? m_holder;
-    public int m_songCurrentPlay;
+    /// <summary>The song whose audio the music source holds; -1 until a preview loaded one (0 is a song id).</summary>
+    public int m_songCurrentPlay = -1;
     public SongInfoUIElement? m_songTemplate;
     public RectTransform? m_songContent;
     public Text? m_tmpSongName;
@@ -293,9 +294,10 @@ public partial class MainMenu : UIPage
                 ChangeSkill();
                 break;
             case "ButtonDiscPlay":
+                // By the row's id: asking each row for its song would also ask for every song's note file.
                 for (var i = 0; i < m_listSongInfoUI.Count; i++)
                 {
-                    if (m_listSongInfoUI[i] is { } row && row.GetSongData() is { } data && data.m_id == m_songCurrentPlay && row.m_id == m_songCurrentPlay)
+                    if (m_listSongInfoUI[i] is { } row && row.m_id == m_songCurrentPlay)
                     {
                         row.PlayPreview();
                     }
