@@ -10,7 +10,7 @@ namespace Glacivolt.Desktop.Window;
 /// Feeds raylib's mouse, touch, wheel, keys and first gamepad to the engine's input, flipping y to the bottom-left
 /// origin. Steering keys (←/→, A/D), the pad's stick and d-pad, and the touch keys (Space, Enter, the pad's A) drive
 /// the primary pointer through <see cref="PointerSteering"/>; the pad's back button is the back key, its A button
-/// Enter and its d-pad the arrow keys.
+/// Enter, its d-pad the arrow keys and its stick's lean up or down the up and down keys.
 /// </summary>
 internal static class RaylibInput
 {
@@ -48,6 +48,7 @@ internal static class RaylibInput
     private static readonly RlKey[] LeftKeys = { RlKey.Left, RlKey.A };
     private static readonly RlKey[] RightKeys = { RlKey.Right, RlKey.D };
     private static readonly RlKey[] TouchKeys = { RlKey.Space, RlKey.Enter, RlKey.KpEnter };
+    private static readonly StickKeys Stick = new();
     private static double _lastFeedTime = double.NaN;
 
     /// <summary>The steering of the window's run; one per process, like the window.</summary>
@@ -109,6 +110,12 @@ internal static class RaylibInput
                 {
                     InputSystem.FeedKeyDown(PadKeys[i].Engine);
                 }
+            }
+
+            // The stick's lean up or down moves through lists as the d-pad does.
+            if (Stick.Update(Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftY)) is var key and not KeyCode.None)
+            {
+                InputSystem.FeedKeyDown(key);
             }
         }
     }

@@ -154,6 +154,35 @@ public sealed class MainMenuTests
         Assert.Equal(view, list.SizeDelta.Y, 0);
     }
 
+    [Theory]
+    [InlineData("ButtonSetting", typeof(UISetting))]
+    [InlineData("ButtonBGSelected", typeof(UISelectBG))]
+    public void The_top_bar_s_buttons_open_their_pages_to_a_click(string button, Type page)
+    {
+        using var rig = new MenuRig();
+        rig.Fx.StepUntil("the main menu has faded in", () => rig.Menu.m_canvasGroup!.Alpha >= 1f, 120);
+        var target = (Glacivolt.Platform.UI.RectTransform)rig.Menu.Transform.Find("Holder/Column/" + button)!;
+        Glacivolt.Platform.Input.InputSystem.FeedPointerPosition(target.GetScreenRect(null).Center);
+        Glacivolt.Platform.Input.InputSystem.FeedPointerButton(true);
+        rig.Fx.Step();
+        Glacivolt.Platform.Input.InputSystem.FeedPointerButton(false);
+        rig.Fx.Step();
+
+        Assert.True(Glacivolt.UI.UIHandler.I!.GetMenu(page)!.IsEnabled());
+    }
+
+    [Fact]
+    public void The_gem_count_follows_the_record()
+    {
+        using var rig = new MenuRig();
+        Assert.Equal("1,000", rig.Menu.m_tmpGem!.Content);
+
+        rig.Record.m_gem = 940;
+        rig.Fx.Step();
+
+        Assert.Equal("940", rig.Menu.m_tmpGem.Content);
+    }
+
     // What a later start reads: the record as stored, not the one in memory.
     private static int StoredSkill()
     {
