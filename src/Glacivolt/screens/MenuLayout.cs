@@ -97,6 +97,10 @@ public static class MenuLayout
     {
         Top(UiBuilder.Image("Card", column, Vector2.Zero, MenuStyle.CardSize, PictureKit.Get(PictureNames.Panel)), MenuStyle.CardAt).RaycastTarget = false;
 
+        var tab = Top(UiBuilder.Image("Tab", column, Vector2.Zero, MenuStyle.TabSize, PictureKit.Get(PictureNames.Pill)), MenuStyle.TabAt);
+        tab.RaycastTarget = false;
+        UiBuilder.Label("Label", tab.Transform, new Vector2(0f, 1f), MenuStyle.TabSize, MenuStyle.NowPlaying, MenuStyle.CaptionFontSize, MenuStyle.OnDark).RaycastTarget = false;
+
         // The disc's anchored heights are measured from the stage's top, where its children are anchored.
         var stage = Top(UiBuilder.Rect("DiscStage", column, Vector2.Zero, new Vector2(MenuStyle.DiscSize.X * 2f, 0f)), new Vector2(0f, MenuStyle.DiscStageTop));
         var shadow = Top(UiBuilder.Image("Shadow", stage, Vector2.Zero, MenuStyle.ShadowSize, PictureKit.Get(PictureNames.DiscShadow)), new Vector2(0f, MenuStyle.ShadowY - MenuStyle.DiscStageTop));

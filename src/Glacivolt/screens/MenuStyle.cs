@@ -14,6 +14,7 @@ public static class MenuStyle
     public const string LoadingText = "Warming up the songs...";
     public const string SkillCaption = "Skill";
     public const string BestCaption = "Best";
+    public const string NowPlaying = "Now playing";
 
     public static readonly Color Ink = PicturePalette.NavyDeep;
     public static readonly Color InkSoft = PicturePalette.SlateDeep;
@@ -37,6 +38,8 @@ public static class MenuStyle
 
     public static readonly Vector2 CardAt = new(0f, -597f);
     public static readonly Vector2 CardSize = new(1040f, 800f);
+    public static readonly Vector2 TabAt = new(0f, -200f);
+    public static readonly Vector2 TabSize = new(340f, 64f);
 
     /// <summary>The top of the stage the disc's anchored heights are measured from.</summary>
     public const float DiscStageTop = -170f;
