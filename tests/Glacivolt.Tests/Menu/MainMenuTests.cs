@@ -122,7 +122,8 @@ public sealed class MainMenuTests
     [Fact]
     public void The_disc_button_before_any_preview_has_loaded_changes_no_row()
     {
-        using var rig = new MenuRig();
+        // The current song is not the first, whose id (0) is what the disc would take for "none" were it not -1.
+        using var rig = new MenuRig(record: r => r.m_songIndex = 2);
         var menu = rig.Menu;
         rig.Fx.Step(2);
         Assert.Equal(-1, menu.m_songCurrentPlay);
