@@ -49,6 +49,30 @@ public sealed class MenuKeysTests
     }
 
     [Fact]
+    public void Space_asks_for_the_highlighted_song_s_preview_and_Enter_on_a_row_sold_for_gems_buys_it()
+    {
+        using var rig = new MenuRig();
+        var menu = rig.Menu;
+        rig.Fx.Step(2);
+        rig.Press(KeyCode.Down);
+        Assert.False(menu.m_listSongInfoUI[1].m_isRequestPreview);
+
+        rig.Press(KeyCode.Space);
+        Assert.True(menu.m_listSongInfoUI[1].m_isRequestPreview);
+
+        // Song 3 is sold for 100 gems in the packaged catalog.
+        var song = rig.Catalog.GetSongDataByID(3)!;
+        Assert.Equal(Glacivolt.Foundation.UnlockType.Gem, song.m_unlockType);
+        rig.Press(KeyCode.Down);
+        rig.Press(KeyCode.Down);
+        Assert.Equal(3, menu.HighlightedRow!.m_id);
+        rig.Press(KeyCode.Enter);
+
+        Assert.True(rig.Store.GetSongDataSaveByID(3)!.m_isUnlock);
+        Assert.Equal(1000 - song.m_gemUnlock, rig.Record.m_gem);
+    }
+
+    [Fact]
     public void The_wheel_over_the_list_scrolls_it()
     {
         using var rig = new MenuRig();
