@@ -22,7 +22,6 @@ public partial class MainMenu
     public const float HIGHLIGHT_MARGIN = 12f;
 
     private int _highlightIndex = -1;
-    private int _playingIndex = -1;
     private bool _overlayLastFrame;
 
     /// <summary>The row the highlight is on, or -1.</summary>
@@ -98,32 +97,8 @@ public partial class MainMenu
         _overlayLastFrame = OtherPageOpen();
     }
 
-    // A row that starts its preview by the mouse takes the highlight, so keys go on from the song heard.
-    private void FollowPreview()
-    {
-        var playing = -1;
-        for (var i = 0; i < m_listSongInfoUI.Count; i++)
-        {
-            if (m_listSongInfoUI[i].IsPlaying)
-            {
-                playing = i;
-                break;
-            }
-        }
-
-        if (playing != _playingIndex)
-        {
-            _playingIndex = playing;
-            if (playing >= 0 && playing != _highlightIndex)
-            {
-                PlaceHighlight(playing, scroll: false, instant: true);
-            }
-        }
-    }
-
     private void UpdateKeys()
     {
-        FollowPreview();
         // A page that closed itself on this frame's key still counts as open: the key was its.
         if (OtherPageOpen() || _overlayLastFrame)
         {
