@@ -69,6 +69,11 @@ public sealed class ArtKit
 
     public Mesh FarOpenCylinder { get; } = Mesh.Cylinder(6, capped: false);
 
+    /// <summary>Still fewer sides, for trees far enough that a tier is a couple of dozen pixels wide.</summary>
+    public Mesh FarthestOpenCone { get; } = Mesh.Cone(6, capped: false);
+
+    public Mesh FarthestOpenCylinder { get; } = Mesh.Cylinder(4, capped: false);
+
     /// <summary>Adds a renderer of <paramref name="mesh"/> to <paramref name="go"/>.</summary>
     public MeshRenderer Show(GameObject go, Mesh mesh, Material? material = null)
     {

@@ -8,14 +8,19 @@ namespace Glacivolt.Scenes;
 /// <summary>The scenery of the road scene: forest, props, spectators and the far mountains.</summary>
 public static partial class RoadSceneBuilder
 {
+    // Ground distance from the camera past which trees have six-sided tiers: a tier is then at most about
+    // 30 pixels wide on a phone-sized window, and fogged to half.
+    private const float FarthestTreeDistance = 200f;
+
     private static void CreateTrees(ArtKit kit, Transform environment, Random random)
     {
         var trees = new GameObject(TreesName, environment);
         var variants = new Mesh[RoadLayout.TreeVariants];
         var farVariants = new Mesh[RoadLayout.TreeVariants];
+        var farthestVariants = new Mesh[RoadLayout.TreeVariants];
         for (var i = 0; i < variants.Length; i++)
         {
-            variants[i] = PineTreeFigure.BuildMesh(kit, random, out farVariants[i]);
+            variants[i] = PineTreeFigure.BuildMesh(kit, random, out farVariants[i], out farthestVariants[i]);
         }
 
         var eye = new Vector2(RoadLayout.CameraPosition.X, RoadLayout.CameraPosition.Z);
@@ -32,8 +37,9 @@ public static partial class RoadSceneBuilder
                     var position = new Vector3(side * x, Ground(side * x, tz) - 0.15f, tz);
                     var scale = MeshMath.Range(random, 0.8f, 1.5f) * (x > 30f ? 1.25f : 1f);
                     var variant = random.Next(variants.Length);
-                    var far = Vector2.Distance(eye, new Vector2(position.X, position.Z)) > RoadLayout.FarTreeDistance;
-                    PineTreeFigure.Create(kit, far ? farVariants[variant] : variants[variant], trees.Transform, position, scale, MeshMath.Range(random, 0f, 360f));
+                    var distance = Vector2.Distance(eye, new Vector2(position.X, position.Z));
+                    var mesh = distance > FarthestTreeDistance ? farthestVariants[variant] : distance > RoadLayout.FarTreeDistance ? farVariants[variant] : variants[variant];
+                    PineTreeFigure.Create(kit, mesh, trees.Transform, position, scale, MeshMath.Range(random, 0f, 360f));
                     x += MeshMath.Range(random, 5f, 12f) * (x > 30f ? 1.6f : 1f);
                 }
             }
