@@ -45,8 +45,11 @@ public static class NoteGenerator
         return TryGenerate(clip, out error);
     }
 
-    /// <summary>The notes of a loaded clip, its channels mixed to one; null with the reason when it is not loaded or makes no level.</summary>
-    public static GeneratedNotes? TryGenerate(AudioClip clip, out string error)
+    /// <summary>
+    /// The notes of a loaded clip, its channels mixed to one; null with the reason when it is not loaded or makes no
+    /// level. <paramref name="progress"/>, when given, hears how far the work is (0 to 1) on the calling thread.
+    /// </summary>
+    public static GeneratedNotes? TryGenerate(AudioClip clip, out string error, Action<float>? progress = null)
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (clip.LoadState != AudioDataLoadState.Loaded || clip.Samples > Array.MaxLength)
@@ -76,11 +79,14 @@ public static class NoteGenerator
             frame += read;
         }
 
-        return TryGenerate(mono, clip.Frequency, out error);
+        return TryGenerate(mono, clip.Frequency, out error, progress);
     }
 
-    /// <summary>The notes of <paramref name="mono"/> at <paramref name="sampleRate"/> frames per second; null with the reason when it makes no level.</summary>
-    public static GeneratedNotes? TryGenerate(ReadOnlySpan<float> mono, int sampleRate, out string error)
+    /// <summary>
+    /// The notes of <paramref name="mono"/> at <paramref name="sampleRate"/> frames per second; null with the reason
+    /// when it makes no level. <paramref name="progress"/> hears how far the work is, as above.
+    /// </summary>
+    public static GeneratedNotes? TryGenerate(ReadOnlySpan<float> mono, int sampleRate, out string error, Action<float>? progress = null)
     {
         if (sampleRate < 4000)
         {
@@ -95,7 +101,8 @@ public static class NoteGenerator
             return null;
         }
 
-        var envelope = OnsetEnvelope.Compute(mono, sampleRate);
+        // The transform is most of the work: it reports up to nine tenths.
+        var envelope = OnsetEnvelope.Compute(mono, sampleRate, progress is null ? null : p => progress(0.9f * p));
         var novelty = OnsetPicker.Novelty(envelope, out var localMean);
         var onsets = WithoutWeak(OnsetPicker.Pick(envelope, localMean));
         if (envelope.IsSilent)
@@ -131,6 +138,7 @@ public static class NoteGenerator
             beats[i] = envelope.Seconds(beatFrames[i]) - rise;
         }
 
+        progress?.Invoke(0.95f);
         var bpm = OpeningBpm(beats, 60.0 / (tempo.OpeningPeriod * frameSeconds));
         var writer = new NoteFileWriter(bpm);
         var snapped = NoteThinner.Snap(onsets, beats);
@@ -177,6 +185,7 @@ public static class NoteGenerator
         }
 
         error = "";
+        progress?.Invoke(1f);
         return new GeneratedNotes(writer.Write(keptTicks, velocities), keptTimes, bpm, beats, onsets.Count, duration);
     }
 

@@ -53,8 +53,8 @@ internal sealed class OnsetEnvelope
     /// <summary>Seconds of frame position <paramref name="frame"/> (fractional) as an onset time.</summary>
     internal double Seconds(double frame) => frame * FrameSeconds - LatencySeconds;
 
-    /// <summary>The envelope of <paramref name="mono"/> at <paramref name="sampleRate"/> frames per second.</summary>
-    internal static OnsetEnvelope Compute(ReadOnlySpan<float> mono, int sampleRate)
+    /// <summary>The envelope of <paramref name="mono"/> at <paramref name="sampleRate"/> frames per second; <paramref name="progress"/> hears the share of frames done.</summary>
+    internal static OnsetEnvelope Compute(ReadOnlySpan<float> mono, int sampleRate, Action<float>? progress = null)
     {
         var factor = Math.Max(1, (int)Math.Round(sampleRate / (double)AnalysisRate));
         var rate = sampleRate / (double)factor;
@@ -106,6 +106,11 @@ internal sealed class OnsetEnvelope
             var half = size / 2;
             for (var f = 0; f < frames; f += 2)
             {
+                if (progress is not null && f % 512 == 0)
+                {
+                    progress(f / (float)frames);
+                }
+
                 // Two real frames ride in one complex transform: one as the real part, one as the imaginary.
                 for (var n = 0; n < size; n++)
                 {

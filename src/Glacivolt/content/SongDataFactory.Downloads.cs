@@ -56,6 +56,13 @@ public sealed partial class SongDataFactory
     /// </summary>
     public void DownloadBin(SongData? data)
     {
+        if (data is OwnSongData own)
+        {
+            // Made from the audio, not fetched.
+            RefreshOwnSong(own);
+            return;
+        }
+
         var path = BinPath(data);
         if (data is null || path is null || FileUtilities.IsFileExist(path, true))
         {
@@ -95,6 +102,22 @@ public sealed partial class SongDataFactory
     /// <summary>Fetches the song's audio, installs it as the song's clip and caches the file; a fetch already on its way is not started twice.</summary>
     public void DownloadSong(SongData? data)
     {
+        if (data is OwnSongData own)
+        {
+            // Already on the device: read it as the start-up pass reads cached audio.
+            if (own.m_audioClip is null && own.State != OwnSongState.Unplayable)
+            {
+                StartCoroutine(FileHelper.LoadAutioClip(own.AudioFile, clip =>
+                {
+                    clip.Name = own.m_name;
+                    own.m_audioClip = clip;
+                    m_onSongDownloaded?.Invoke(own);
+                }));
+            }
+
+            return;
+        }
+
         var path = AudioPath(data);
         if (data is null || path is null)
         {
@@ -138,6 +161,12 @@ public sealed partial class SongDataFactory
         var song = GetSongDataByID(IdIn);
         if (song is null)
         {
+            return;
+        }
+
+        if (song is OwnSongData own)
+        {
+            RefreshOwnSong(own);
             return;
         }
 
@@ -189,6 +218,11 @@ public sealed partial class SongDataFactory
         if (data is null)
         {
             return null;
+        }
+
+        if (data is OwnSongData own)
+        {
+            return extension == AUDIO_EXTENSION ? own.AudioFile : own.NoteFile;
         }
 
         if (SongCatalog.NameRefusal(data.m_name) is { } refusal)

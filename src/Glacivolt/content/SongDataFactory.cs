@@ -64,6 +64,8 @@ public sealed partial class SongDataFactory : TSingleton<SongDataFactory>
             m_listSongData = SongCatalog.LoadPackaged();
         }
 
+        AddOwnSongs();
+
         UserDataManager.CatalogProvider = static () => m_Instance?.m_listSongData;
     }
 
@@ -82,7 +84,7 @@ public sealed partial class SongDataFactory : TSingleton<SongDataFactory>
     {
         foreach (var song in m_listSongData.ToArray())
         {
-            if (song is null || song.m_audioClip is not null)
+            if (song is null || song.m_audioClip is not null || song is OwnSongData { State: OwnSongState.Unplayable })
             {
                 continue;
             }
