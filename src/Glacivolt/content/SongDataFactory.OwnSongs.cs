@@ -220,9 +220,9 @@ public sealed partial class SongDataFactory
             _ownIndex!.Save();
         }
 
-        if (result.Remade && result.Error is null && song.m_audioClip is not null)
+        if (result.Error is null && (result.Remade || song.m_audioClip is null))
         {
-            // The clip may have been read from the audio as it was: read the file again.
+            // A clip read before may be of the audio as it was: read the file (again) now that its notes match it.
             song.m_audioClip = null;
             DownloadSong(song);
         }

@@ -79,12 +79,13 @@ public sealed partial class SongDataFactory : TSingleton<SongDataFactory>
         }
     }
 
-    // One file at a time, so the start-up reads no more at once than one song.
+    // One file at a time, so the start-up reads no more at once than one song. An own song whose notes are still to
+    // be made is read once they are.
     private IEnumerator LoadCachedAudio()
     {
         foreach (var song in m_listSongData.ToArray())
         {
-            if (song is null || song.m_audioClip is not null || song is OwnSongData { State: OwnSongState.Unplayable })
+            if (song is null || song.m_audioClip is not null || song is OwnSongData { IsPlayable: false })
             {
                 continue;
             }
