@@ -114,7 +114,7 @@ public static class NoteGenerator
         if (onsets.Count < Math.Max(2, duration * MinimumOnsetsPerSecond))
         {
             // Noise, or sound that never changes: the odd peak left is no rhythm to play.
-            error = $"too few note onsets found in the audio: {onsets.Count} in {duration:0.0} s";
+            error = $"no rhythm in the audio: only {onsets.Count} note onsets in {duration:0.0} s";
             return null;
         }
 

@@ -66,7 +66,7 @@ internal sealed class OwnSongMaker
             var clip = AudioClip.FromBytes(bytes, song.m_name);
             if (clip is null)
             {
-                return new Result(song, size, modified, sha, "the file does not decode as audio", 0, 0, Remade: true);
+                return new Result(song, size, modified, sha, "not an audio file", 0, 0, Remade: true);
             }
 
             song.Progress = 0.3f;

@@ -229,6 +229,19 @@ public sealed partial class SongDataFactory
 
         if (result.Error is { } error)
         {
+            // Notes made from what the file held before must not play against what it holds now.
+            if (result.Remade)
+            {
+                try
+                {
+                    FileUtilities.DeleteFile(song.NoteFile, true);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Warning("own song '" + song.FileName + "': old note file not removed: " + e.Message);
+                }
+            }
+
             song.State = OwnSongState.Unplayable;
             song.Reason = error;
             Log.Warning("own song '" + song.FileName + "' cannot be played: " + error);

@@ -23,8 +23,9 @@ public partial class SongInfoUIElement
         {
             var catalog = SongDataFactory.Instance;
             var data = Lookup();
-            if (catalog is null || data is null)
+            if (catalog is null || data is null || data is OwnSongData { IsPlayable: false })
             {
+                // An own song plays once its notes are made from its audio as it is now.
                 return;
             }
 

@@ -156,6 +156,7 @@ public partial class SongInfoUIElement : Behaviour
         m_groupProgress?.SetActive(false);
         SetActive(m_btnRetry, false);
         ShowIdleStatus(unlocked);
+        ShowOwnSong();
     }
 
     /// <summary>Returns the row to its idle look.</summary>
@@ -198,6 +199,7 @@ public partial class SongInfoUIElement : Behaviour
         Spin();
         ShowStatusIcon();
         UpdateDownloadDisplay();
+        UpdateOwnSong();
     }
 
     /// <summary>Toggles the preview.</summary>
@@ -220,6 +222,13 @@ public partial class SongInfoUIElement : Behaviour
         if (catalog is null || data is null)
         {
             Log.Warning("song row " + m_id + ": the song is not in the catalog; nothing to preview");
+            m_isRequestPreview = false;
+            return;
+        }
+
+        if (data is OwnSongData { State: OwnSongState.Unplayable })
+        {
+            // Its row says why; there is nothing to fetch.
             m_isRequestPreview = false;
             return;
         }

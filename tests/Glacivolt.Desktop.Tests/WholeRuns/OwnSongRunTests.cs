@@ -1,6 +1,5 @@
 using Glacivolt.Content;
 using Glacivolt.Desktop.Content;
-using Glacivolt.Flow;
 using Glacivolt.Foundation;
 using Glacivolt.PlayHarness;
 using Glacivolt.Screens;
@@ -12,26 +11,54 @@ namespace Glacivolt.Desktop.Tests.WholeRuns;
 public sealed class OwnSongRunTests(ITestOutputHelper output)
 {
     [Fact]
-    public void An_mp3_put_in_the_songs_folder_is_listed_in_the_menu_played_in_autoplay_to_the_result_and_its_score_stored()
+    public void An_mp3_put_in_the_songs_folder_is_listed_in_the_menu_played_in_autoplay_to_the_result_and_its_score_stored_beside_a_file_listed_as_unplayable()
     {
         using var folder = new TempDirectory();
         var songs = Directory.CreateDirectory(Path.Combine(folder.Path, SongDataFactory.OWN_SONG_FOLDER)).FullName;
         File.Copy(Path.Combine(ContentFolder.Locate(AppContext.BaseDirectory)!, "JoyToTheWorld_07.mp3"), Path.Combine(songs, "My Carol.mp3"));
+        File.WriteAllBytes(Path.Combine(songs, "Broken.mp3"), new byte[30_000]);
 
         int id;
         using (var run = PlayRun.Start(new PlayRunOptions { DataDir = folder.Path }))
         {
-            run.StepUntil("the menu lists the own song", () => PlayRun.Page<MainMenu>()?.m_listSongInfoUI.Count > 0
-                && SongDataFactory.Instance?.m_listSongData.OfType<OwnSongData>().Any() == true, run.FramesFor(30));
-            var song = SongDataFactory.Instance!.m_listSongData.OfType<OwnSongData>().Single();
+            run.WaitForMenu();
+            var song = SongDataFactory.Instance!.m_listSongData.OfType<OwnSongData>().Single(s => s.FileName == "My Carol.mp3");
+            var broken = SongDataFactory.Instance.m_listSongData.OfType<OwnSongData>().Single(s => s.FileName == "Broken.mp3");
             id = song.m_id;
-            var rows = PlayRun.Page<MainMenu>()!.m_listSongInfoUI;
-            Assert.Equal(id, rows[^1].m_id);
+            var rows = PlayRun.Menu!.m_listSongInfoUI;
             Assert.Equal(SongDataFactory.Instance.m_listSongData.Count, rows.Count);
+            var row = PlayRun.Row(id);
+            // The menu may answer a frame before its page has filled the rows.
+            run.StepUntil("the menu's rows are filled", () => row.m_tmpName?.Content.Length > 0, run.FramesFor(5));
+            Assert.Same(row, rows[^1]);
+            Assert.Same(PlayRun.Row(broken.m_id), rows[^2]);
+            Assert.Equal("My Carol", row.m_tmpName!.Content);
+            Assert.Equal(SongInfoUIElement.TEXT_OWN_SONG, row.m_tmpSingerName!.Content);
 
-            run.StepUntil("the own song's notes are made", () => song.IsPlayable, run.FramesFor(60));
+            // Play does nothing until the notes are made; the row says how far they are meanwhile.
+            if (!song.IsPlayable)
+            {
+                Assert.Equal(SongInfoUIElement.TEXT_MAKING_NOTES, row.m_tmpDownloading!.Content);
+                Assert.True(row.m_tmpDownloading.GameObject.ActiveInHierarchy);
+                row.PlayGame();
+                run.Step();
+                Assert.Null(PlayRun.Loop);
+            }
+
+            run.StepUntil("the own song's notes are made", () => song.IsPlayable && song.m_audioClip is not null, run.FramesFor(60));
+            run.Step();
             Assert.True(File.Exists(Path.Combine(songs, "My Carol.bin")));
-            GlobalLoader.Instance!.StartCoroutine(GlobalLoader.Instance.PlaySong(id, filesFirst: true));
+            var brokenRow = PlayRun.Row(broken.m_id);
+            Assert.Equal(SongInfoUIElement.TEXT_UNPLAYABLE + "not an audio file", brokenRow.m_tmpDownloading!.Content);
+            Assert.True(brokenRow.m_tmpDownloading.GameObject.ActiveInHierarchy);
+            Assert.False(brokenRow.m_btnPlay!.GameObject.ActiveInHierarchy);
+            brokenRow.PlayGame();
+            brokenRow.PlayPreview();
+            run.Step();
+            Assert.Null(PlayRun.Loop);
+            Assert.False(row.m_tmpDownloading!.GameObject.ActiveInHierarchy);
+            Assert.True(row.m_btnPlay!.GameObject.ActiveInHierarchy);
+            row.PlayGame();
 
             run.StartSong();
             var loop = PlayRun.Loop!;

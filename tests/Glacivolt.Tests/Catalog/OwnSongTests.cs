@@ -74,7 +74,7 @@ public sealed class OwnSongTests
 
     public static TheoryData<string, byte[], string> Unplayable => new()
     {
-        { "noise.mp3", DownloadRig.Body(40_000, seed: 7), "does not decode" },
+        { "noise.mp3", DownloadRig.Body(40_000, seed: 7), "not an audio file" },
         { "short.wav", Wav(SyntheticAudio.Clicks(2, [0.5, 1.0])), "too short" },
         { "silence.wav", Wav(new float[SyntheticAudio.Rate * 10]), "silent" },
     };

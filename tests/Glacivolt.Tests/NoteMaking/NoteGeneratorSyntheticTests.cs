@@ -81,7 +81,7 @@ public sealed class NoteGeneratorSyntheticTests
     {
         { "too short", "too short" },
         { "silence", "silent" },
-        { "pure noise", "too few note onsets" },
+        { "pure noise", "no rhythm" },
     };
 
     [Theory]
