@@ -9,14 +9,16 @@ public sealed class OwnSongEntry
     /// <summary>The song's id, never given to another file.</summary>
     public int id { get; set; }
 
-    /// <summary>Title and artist read from the file's tags (or its name).</summary>
+    /// <summary>Title read from the file's tags, else its name.</summary>
     public string title { get; set; } = string.Empty;
 
+    /// <summary>Artist read from the file's tags; empty when it has none.</summary>
     public string artist { get; set; } = string.Empty;
 
-    /// <summary>Length and last write time (UTC ticks) of the file when it was last looked at.</summary>
+    /// <summary>Length of the file when it was last looked at; -1 before.</summary>
     public long size { get; set; } = -1;
 
+    /// <summary>Last write time of the file (UTC ticks) when it was last looked at.</summary>
     public long modified { get; set; }
 
     /// <summary>SHA-256 (hex) of the audio the note file was made from, or the failure found in; empty when none yet.</summary>
