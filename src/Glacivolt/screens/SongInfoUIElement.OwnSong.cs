@@ -17,9 +17,6 @@ public partial class SongInfoUIElement
     private OwnSongState? _ownShown;
     private string _ownReasonShown = string.Empty;
 
-    /// <summary>Whether the row's song is one of the player's own that cannot be played (yet, or at all).</summary>
-    public bool IsOwnSongWaiting => Lookup() is OwnSongData { IsPlayable: false };
-
     /// <summary>The own song's marks and state over the look <see cref="LoadDataShowUI"/> gave the row; other rows are left alone.</summary>
     private void ShowOwnSong()
     {
