@@ -69,6 +69,35 @@ public sealed class FocusWindowTests : IClassFixture<WindowFixture>
         Assert.True(gold > goldBefore + 50, "the ring adds only " + (gold - goldBefore) + " gold pixels");
     }
 
+    [Fact]
+    public void The_ring_goes_round_a_background_entrys_button_in_the_chooser()
+    {
+        var window = _fixture.Require();
+        WindowFrames.Resize(window, 540, 960);
+        using var fx = new EngineFixture();
+        fx.Engine.Draw = window.Draw;
+        window.BeginFrame(fx.Engine);
+        GlacivoltGame.Boot(fx.Engine, new Platform.IO.GameSettings { DataDir = fx.DataPath, Offline = true });
+        var menu = UIHandler.I!.GetMenu<MainMenu>()!;
+        WindowFrames.StepUntil(window, fx, "the main menu is open", () => menu.IsEnabled() && menu.m_fTransitionFactor > 0.99f, 240);
+        var chooser = UIHandler.I!.GetMenu<UISelectBG>()!;
+        chooser.Enable(true);
+        WindowFrames.Capture(window, fx, 40);
+
+        InputSystem.FeedKeyDown(KeyCode.Down);
+        WindowFrames.Capture(window, fx, 2);
+        InputSystem.FeedKeyDown(KeyCode.Down);
+        var shot = WindowFrames.Capture(window, fx, 20);
+        TestShots.Save("focus-chooser-540x960", shot);
+
+        var focus = chooser.GetComponent<PageFocus>()!;
+        Assert.Equal("ButtonSelect", focus.Focused!.GameObject.Name);
+        var ring = QelHelper.FindChildRecursive<Image>(chooser.Transform, PageFocus.RingName)!.RectTransform!.GetScreenRect(null);
+        Assert.True(ring.YMin >= 0f && ring.YMax <= 960f, "the focused entry lies outside the window: " + ring);
+        var gold = PictureStats.Pixels(shot, ring).Count(p => IsGold(shot.GetPixel(p.X, p.Y)));
+        Assert.True(gold > 100, "the ring shows only " + gold + " gold pixels");
+    }
+
     private static bool IsGold(Color c) => c.R > 0.75f && c.G > 0.55f && c.B < 0.45f;
 }
 

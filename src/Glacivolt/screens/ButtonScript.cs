@@ -1,3 +1,4 @@
+using Glacivolt.Art.Sounds;
 using Glacivolt.Flow;
 using Glacivolt.Foundation;
 using Glacivolt.Platform.Core;
@@ -109,6 +110,7 @@ public class ButtonScript : Behaviour
         if (sum >= data.m_songUnlock && !data.m_unlocked)
         {
             store.UpdateUnlockBackGround(data.m_id);
+            EffectSounds.Play(SoundNames.Unlock);
         }
 
         var resources = MenuResourceLoader.Instance;
@@ -205,6 +207,7 @@ public class ButtonScript : Behaviour
                 if (record.m_gem < data.m_gem)
                 {
                     Log.Info("background " + data.m_id + ": " + record.m_gem + " gems, " + data.m_gem + " needed");
+                    EffectSounds.Play(SoundNames.Denied);
                     return;
                 }
 
@@ -222,6 +225,7 @@ public class ButtonScript : Behaviour
         if (!Network.IsReachable)
         {
             Log.Warning("background " + data!.m_id + ": no connection for the video");
+            EffectSounds.Play(SoundNames.Denied);
             UIHandler.I?.GetMenu<UIPopupConnnection>()?.Enable(true);
             return;
         }
@@ -247,6 +251,7 @@ public class ButtonScript : Behaviour
     private void Unlock(UserDataManager store)
     {
         store.UpdateUnlockBackGround(data!.m_id);
+        EffectSounds.Play(SoundNames.Unlock);
         Choose(store);
     }
 

@@ -36,6 +36,13 @@ public class UISelectBG : UIPage
     public Template? m_prefabs;
     public Transform? m_buttonParent;
 
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        base.Awake();
+        PageFocus.OptIn(this);
+    }
+
     /// <summary>Makes the entries when the chooser first opens.</summary>
     protected override void Start() => ButtonBuilder();
 

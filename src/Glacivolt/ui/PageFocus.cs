@@ -82,11 +82,15 @@ public sealed class PageFocus : Behaviour
         return focus;
     }
 
-    /// <summary>Moves the focus to <paramref name="button"/> (a button of this page), showing the ring on it.</summary>
+    /// <summary>Moves the focus to <paramref name="button"/> (a button of this page), showing the ring on it and scrolling it into view.</summary>
     public void FocusOn(Button? button)
     {
         Focused = button;
         PlaceRing();
+        if (button is not null)
+        {
+            ScrollIntoView(button);
+        }
     }
 
     /// <inheritdoc />
@@ -391,6 +395,57 @@ public sealed class PageFocus : Behaviour
 
         ExecuteEvents.Execute(button.GameObject, _event, Up);
         ExecuteEvents.Execute(button.GameObject, _event, Click);
+    }
+
+    // A button in a scrolling list that lies beyond the list's view is brought into it (the list's own bounds permitting).
+    private void ScrollIntoView(Button button)
+    {
+        ScrollRect? scroll = null;
+        for (var t = button.Transform.Parent; t is not null && !ReferenceEquals(t, Transform); t = t.Parent)
+        {
+            if (t.GetComponent<ScrollRect>() is { } found)
+            {
+                scroll = found;
+                break;
+            }
+        }
+
+        if (scroll is not { Content: { } content } || (scroll.Viewport ?? scroll.Transform as RectTransform) is not { } view || button.Transform is not RectTransform rect)
+        {
+            return;
+        }
+
+        var camera = _page?.Canvas?.EventCamera;
+        var viewBox = view.GetScreenRect(camera);
+        var box = rect.GetScreenRect(camera);
+        var units = view.Rect.Height;
+        if (units <= 0f || viewBox.Height <= 0f)
+        {
+            return;
+        }
+
+        // Screen pixels per unit of the view, in which the content's anchored position is given.
+        var perUnit = viewBox.Height / units;
+        var margin = RingMargin * 2f * perUnit;
+        var shift = 0f;
+        if (box.YMax + margin > viewBox.YMax)
+        {
+            shift = -(box.YMax + margin - viewBox.YMax) / perUnit;
+        }
+        else if (box.YMin - margin < viewBox.YMin)
+        {
+            shift = (viewBox.YMin - (box.YMin - margin)) / perUnit;
+        }
+
+        if (shift == 0f)
+        {
+            return;
+        }
+
+        var delta = new Vector2(0f, shift);
+        delta += scroll.CalculateOffset(delta);
+        scroll.StopMovement();
+        content.AnchoredPosition += delta;
     }
 
     private void PlaceRing()
