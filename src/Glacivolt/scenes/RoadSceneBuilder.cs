@@ -41,7 +41,7 @@ public static partial class RoadSceneBuilder
 
     /// <summary>
     /// Fills <paramref name="root"/> with the environment of <paramref name="theme"/> in the root's own space (road
-    /// surface at y 0, the player at z 0): road, banks, forest, props, spectators and the theme's set pieces. The
+    /// surface at y 0, the player at z 0): road, banks, forest, props, spectators and the theme's set pieces and sky. The
     /// root then gives the scene the theme's sky, fog and sun whenever it is shown. Deterministic: the same theme
     /// gives the same environment.
     /// </summary>
@@ -59,6 +59,7 @@ public static partial class RoadSceneBuilder
 
         // Everything but the hopping spectators and spinning gems stands still: draw it as a few merged meshes.
         StaticBatch.Combine(root);
+        theme.Sky?.Invoke(kit, environment, random);
         root.AddComponent<EnvironmentLook>().Show(theme);
     }
 

@@ -9,34 +9,30 @@ namespace Glacivolt.Scenes.Backgrounds;
 public static class AuroraSetPieces
 {
     public const string StarsName = "Stars";
-    public const string MoonName = "Moon";
     public const string AuroraName = "AuroraLights";
 
     /// <summary>Builds the stars, the moon and the aurora under <paramref name="environment"/>.</summary>
     public static void Build(ArtKit kit, Transform environment, Random random)
     {
+        // The stars and the moon share one mesh and one material.
         var stars = new GameObject(StarsName, environment);
-        kit.Show(stars, SkyFigures.BuildStarField(random, 700, new Vector3(-520f, 40f, 430f), new Vector3(520f, 260f, 470f), 2f), SkyMaterials.Solid("Stars"));
-
-        var moon = new GameObject(MoonName, environment);
-        var disc = new MeshBuilder();
+        var sky = new MeshBuilder();
+        sky.AddMesh(SkyFigures.BuildStarField(random, 700, new Vector3(-520f, 40f, 430f), new Vector3(520f, 260f, 470f), 2f), Matrix4x4.Identity);
         var centre = new Vector3(-95f, 118f, 420f);
-        SkyFigures.AddDisc(disc, centre, 13f, 32, Color.FromHex("FFFBEA"), Color.FromHex("E4E6F2"));
+        SkyFigures.AddDisc(sky, centre, 13f, 32, Color.FromHex("FFFBEA"), Color.FromHex("E4E6F2"));
 
         // Faint grey seas on its face, a hair in front of it.
-        SkyFigures.AddDisc(disc, centre + new Vector3(-3.5f, 3f, -0.3f), 4.2f, 16, Color.FromHex("C9CCDC"), Color.FromHex("D8DAE6"));
-        SkyFigures.AddDisc(disc, centre + new Vector3(4f, -2.5f, -0.3f), 3f, 16, Color.FromHex("CBCEDE"), Color.FromHex("DADCE8"));
-        SkyFigures.AddDisc(disc, centre + new Vector3(1.5f, 6f, -0.3f), 1.8f, 12, Color.FromHex("CDD0DF"), Color.FromHex("DCDEEA"));
-        kit.Show(moon, disc.ToMesh("Moon"), SkyMaterials.Solid("Moon"));
+        SkyFigures.AddDisc(sky, centre + new Vector3(-3.5f, 3f, -0.3f), 4.2f, 16, Color.FromHex("C9CCDC"), Color.FromHex("D8DAE6"));
+        SkyFigures.AddDisc(sky, centre + new Vector3(4f, -2.5f, -0.3f), 3f, 16, Color.FromHex("CBCEDE"), Color.FromHex("DADCE8"));
+        SkyFigures.AddDisc(sky, centre + new Vector3(1.5f, 6f, -0.3f), 1.8f, 12, Color.FromHex("CDD0DF"), Color.FromHex("DCDEEA"));
+        kit.Show(stars, sky.ToMesh("NightSky"), SkyMaterials.Solid("NightSky"));
 
-        var halo = new GameObject("MoonHalo", moon.Transform);
-        var glow = new MeshBuilder();
-        SkyFigures.AddDisc(glow, centre + new Vector3(0f, 0f, -2f), 34f, 32, Color.FromHex("B8CCFF").WithAlpha(0.28f), Color.FromHex("6C86D0").WithAlpha(0f));
-        kit.Show(halo, glow.ToMesh("MoonHalo"), SkyMaterials.Glow("MoonHalo"));
 
-        // Three curtains, the nearest and brightest lowest, behind the mountains' peaks.
+        // The moon's halo and three curtains of light, the nearest and brightest lowest, behind the mountains' peaks:
+        // one see-through mesh.
         var lights = new GameObject(AuroraName, environment);
         var b = new MeshBuilder();
+        SkyFigures.AddDisc(b, centre + new Vector3(0f, 0f, -2f), 34f, 32, Color.FromHex("B8CCFF").WithAlpha(0.28f), Color.FromHex("6C86D0").WithAlpha(0f));
         var green = Color.FromHex("5CFFB0");
         var teal = Color.FromHex("38D8C8");
         var violet = Color.FromHex("A070FF");

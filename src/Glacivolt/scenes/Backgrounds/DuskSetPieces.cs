@@ -13,8 +13,8 @@ public static class DuskSetPieces
 
     private static readonly Vector3[] CabinPositions = { new(-21f, 0f, 38f), new(23f, 0f, 96f), new(-26f, 0f, 150f), new(22f, 0f, 212f) };
 
-    /// <summary>Builds the sun and the cabins under <paramref name="environment"/>.</summary>
-    public static void Build(ArtKit kit, Transform environment, Random random)
+    /// <summary>Builds the low sun and its halo under <paramref name="environment"/>.</summary>
+    public static void BuildSky(ArtKit kit, Transform environment, Random random)
     {
         var sun = new GameObject(SunName, environment);
         var disc = new MeshBuilder();
@@ -27,7 +27,11 @@ public static class DuskSetPieces
         var glow = new MeshBuilder();
         SkyFigures.AddDisc(glow, centre - new Vector3(0f, 0f, 4f), 80f, 40, Color.FromHex("FFD890").WithAlpha(0.5f), Color.FromHex("FF9870").WithAlpha(0f));
         kit.Show(halo, glow.ToMesh("SunHalo"), SkyMaterials.Glow("SunHalo"));
+    }
 
+    /// <summary>Builds the cabins under <paramref name="environment"/>.</summary>
+    public static void Build(ArtKit kit, Transform environment, Random random)
+    {
         var cabins = new GameObject(CabinsName, environment);
         var house = CabinFigure.BuildMesh(kit);
         var windows = CabinFigure.BuildWindowsMesh(kit);

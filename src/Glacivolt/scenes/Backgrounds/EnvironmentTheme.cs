@@ -31,6 +31,12 @@ public sealed class EnvironmentTheme
     /// <summary>Builds the theme's own set pieces under the environment (in its space: road surface at y 0).</summary>
     public Action<ArtKit, Transform, Random>? SetPieces { get; init; }
 
+    /// <summary>
+    /// Builds the theme's sky pieces (a sun, a moon, stars, lights) under the environment. They are far off and wide,
+    /// so each stays one mesh of its own instead of being cut into the ground patches the scenery is merged by.
+    /// </summary>
+    public Action<ArtKit, Transform, Random>? Sky { get; init; }
+
     /// <summary>Gives the scene this theme's sky, fog, ambient light and sun.</summary>
     public void Apply()
     {

@@ -28,6 +28,7 @@ public static class EnvironmentThemes
         FogStart = 60f,
         FogEnd = 1000f,
         SetPieces = DuskSetPieces.Build,
+        Sky = DuskSetPieces.BuildSky,
     };
 
     /// <summary>A starry night with green and violet ribbons of light over dark pines.</summary>
@@ -41,7 +42,7 @@ public static class EnvironmentThemes
         SunEuler = new Vector3(40f, -30f, 0f),
         FogStart = 100f,
         FogEnd = 1400f,
-        SetPieces = AuroraSetPieces.Build,
+        Sky = AuroraSetPieces.Build,
     };
 
     /// <summary>A world frozen through: ice-blue pines, a glassy road and tall glowing ice spires.</summary>

@@ -5,7 +5,7 @@ using Glacivolt.Platform.Rendering;
 
 namespace Glacivolt.Scenes.Backgrounds;
 
-/// <summary>The glacier's own scenery: clusters of tall, faintly glowing ice spires on both banks, the largest far out in the fields.</summary>
+/// <summary>The glacier's own scenery: clusters of tall, ice spires on both banks, the largest far out in the fields.</summary>
 public static class GlacierSetPieces
 {
     public const string SpiresName = "IceSpires";
@@ -17,7 +17,6 @@ public static class GlacierSetPieces
     public static void Build(ArtKit kit, Transform environment, Random random)
     {
         var spires = new GameObject(SpiresName, environment);
-        var ice = new Material(Color.White) { Name = "GlacierIce", EmissionColor = kit.Palette.Ice * 0.14f };
         var variants = new Mesh[ClusterVariants];
         for (var i = 0; i < variants.Length; i++)
         {
@@ -35,8 +34,7 @@ public static class GlacierSetPieces
             var x = side * (front ? MeshMath.Range(random, z < 60f ? 20f : 15.5f, 22f) : MeshMath.Range(random, 30f, 48f));
             var height = (front ? MeshMath.Range(random, 9f, 13f) : MeshMath.Range(random, 16f, 24f)) + (z * 0.03f);
             var ground = RoadSceneBuilder.GroundAt(x, z) - 0.3f;
-            var spire = kit.Place(IceSpireFigure.ObjectName, variants[i % variants.Length], spires.Transform, new Vector3(x, ground, z), MeshMath.Range(random, 0f, 360f), height);
-            spire.GetComponent<MeshRenderer>()!.Material = ice;
+            kit.Place(IceSpireFigure.ObjectName, variants[i % variants.Length], spires.Transform, new Vector3(x, ground, z), MeshMath.Range(random, 0f, 360f), height);
         }
     }
 }
