@@ -14,7 +14,7 @@ namespace Glacivolt.Application.Tests;
 /// <summary>
 /// The whole game from a first launch with an empty data folder and the embedded content host, driven by presses on
 /// its pages: the menu, previews and unlocks, three songs autoplayed to their results, the result's three ways on,
-/// the settings, and a second launch that finds everything where it was left.
+/// the settings and the background chooser, and a second launch that finds everything where it was left.
 /// </summary>
 public sealed class WholeApplicationTests(ITestOutputHelper output)
 {
@@ -24,6 +24,10 @@ public sealed class WholeApplicationTests(ITestOutputHelper output)
     private const int GemSong = 3;
     private const int GemPrice = 100;
     private const int NextSong = 4;
+
+    // The aurora night background, sold for gems.
+    private const int GemBackground = 2;
+    private const int BackgroundPrice = Glacivolt.Scenes.Backgrounds.BackgroundCatalog.AuroraGems;
 
     [Fact]
     public void A_first_launch_plays_through_menu_previews_unlocks_results_and_home_and_a_second_launch_finds_it_all_stored()
@@ -93,6 +97,21 @@ public sealed class WholeApplicationTests(ITestOutputHelper output)
             run.Click<UISetting>("ButtonMusic", () => StoredRecord.Read().Root.GetProperty("m_music").GetBoolean() == false);
             Assert.True(MenuManager.Instance!.m_audioSourceMusic!.Mute, "the music plays on with its switch off");
             run.Click<UISetting>("ButtonClose", () => !PlayRun.PageShown<UISetting>());
+
+            // The background chooser, from the top bar, previews one background at a time; gems buy the aurora
+            // night, and a second press puts it in use.
+            run.Press(MenuButton("ButtonBGSelected"));
+            var chooser = PlayRun.Page<UISelectBG>()!;
+            run.StepUntil("the background chooser is in", () => chooser.IsEnabled() && chooser.m_fTransitionFactor >= 1f, 120);
+            Assert.Single(GameObject.FindGameObjectsWithTag(UISelectBG.PreviewTag));
+            var entry = chooser.m_listButton.Single(b => b.data?.m_id == GemBackground);
+            run.Press(entry.m_btnSelect!);
+            run.StepUntil("the background is stored bought", () => StoredBackground(GemBackground).GetProperty("m_unlocked").GetBoolean(), 30);
+            Assert.Equal(1000 - GemPrice - BackgroundPrice, StoredRecord.Read().Gems);
+            run.Press(entry.m_btnSelect!);
+            run.StepUntil("the bought background is in use", () => StoredBackground(GemBackground).GetProperty("m_selected").GetBoolean(), 30);
+            Assert.Single(GameObject.FindGameObjectsWithTag(UISelectBG.PreviewTag));
+            run.Click<UISelectBG>("ButtonClose", () => !PlayRun.PageShown<UISelectBG>());
         }
 
         // A second launch on the same folder: nothing made afresh, everything as it was left.
@@ -101,7 +120,8 @@ public sealed class WholeApplicationTests(ITestOutputHelper output)
             again.WaitForMenu("the menu of the second launch answers");
             var stored = StoredRecord.Read();
             Assert.Equal(new[] { 0, 1, VideoSong, GemSong, NextSong }, stored.Songs().Where(s => s.Unlocked).Select(s => s.Id));
-            Assert.Equal(1000 - GemPrice, stored.Gems);
+            Assert.Equal(1000 - GemPrice - BackgroundPrice, stored.Gems);
+            Assert.Equal(new[] { GemBackground }, stored.Root.GetProperty("m_listBackgroundSave").EnumerateArray().Where(b => b.GetProperty("m_selected").GetBoolean()).Select(b => b.GetProperty("m_id").GetInt32()));
             Assert.Equal(catalogIds, PlayRun.Menu!.m_listSongInfoUI.Select(r => r.m_id));
             foreach (var (id, score) in best)
             {
@@ -124,6 +144,9 @@ public sealed class WholeApplicationTests(ITestOutputHelper output)
         var log = File.ReadAllText(Path.Combine(folder.Path, "logs", "glacivolt.log"));
         Assert.Single(log.Split('\n'), l => l.Contains("first run: default progress record stored", StringComparison.Ordinal));
     }
+
+    private static System.Text.Json.JsonElement StoredBackground(int id)
+        => StoredRecord.Read().Root.GetProperty("m_listBackgroundSave").EnumerateArray().Single(b => b.GetProperty("m_id").GetInt32() == id);
 
     private static Glacivolt.Platform.UI.Button MenuButton(string name)
         => PlayRun.Menu!.GameObject.GetComponentsInChildren<Glacivolt.Platform.UI.Button>().Single(b => b.GameObject.Name == name);

@@ -18,7 +18,7 @@ namespace Glacivolt.Desktop.Tests;
 
 /// <summary>
 /// The menu in a real window, from a fresh data folder with the songs on a loopback host: the list, the current song
-/// and its disc at three window shapes, a row downloading with its progress, the settings page, and the way from a
+/// and its disc at three window shapes, a row downloading with its progress, the settings page, the background chooser with its preview, and the way from a
 /// row's play button through the loading page into the song's start panel. The frames are kept (GLACIVOLT_TEST_SHOTS) for a person to see.
 /// </summary>
 public sealed class MenuWindowTests : IClassFixture<WindowFixture>, IDisposable
@@ -129,6 +129,34 @@ public sealed class MenuWindowTests : IClassFixture<WindowFixture>, IDisposable
     }
 
     [Fact]
+    public void The_background_chooser_shows_its_entries_before_a_preview_of_the_chosen_background()
+    {
+        var (window, fx) = OpenMenu(540, 960);
+        using (fx)
+        {
+            var menu = MenuManager.Instance!.m_mainMenu!;
+            WindowFrames.Click(window, fx, Middle(Named(menu, "ButtonBGSelected").Transform));
+            var page = UIHandler.I!.GetMenu<UISelectBG>()!;
+            WindowFrames.StepUntil(window, fx, "the chooser is in", () => page.IsEnabled() && page.m_fTransitionFactor >= 1f, 120);
+            WindowFrames.StepUntil(window, fx, "the preview has slid into place", () => PreviewAt() is { } at && Vector3.Distance(at, UISelectBG.PreviewAt) < 0.01f, 120);
+            var shot = WindowFrames.Capture(window, fx, 3);
+            TestShots.Save("backgrounds", shot);
+
+            Assert.Single(GameObject.FindGameObjectsWithTag(UISelectBG.PreviewTag));
+            Assert.True(PictureStats.DistinctColors(shot) >= 48, "the preview's scenery is not drawn behind the chooser");
+            Assert.True(page.m_listButton.Count >= 4, "the chooser has " + page.m_listButton.Count + " entries");
+            foreach (var entry in page.m_listButton)
+            {
+                var box = ((RectTransform)entry.Transform).GetScreenRect(null);
+                if (box.YMin >= 0f && box.YMax <= 960f && entry.m_title is { } title)
+                {
+                    AssertLegible(shot, title.RectTransform!, "title of background " + entry.data?.m_id);
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void Play_on_a_cached_song_goes_through_the_loading_page_to_the_road_and_its_start_panel()
     {
         var (window, fx) = OpenMenu(540, 960, cacheFirstSong: true);
@@ -181,6 +209,8 @@ public sealed class MenuWindowTests : IClassFixture<WindowFixture>, IDisposable
             throw;
         }
     }
+
+    private static Vector3? PreviewAt() => GameObject.FindGameObjectsWithTag(UISelectBG.PreviewTag) is [{ } only] ? only.Transform.Position : null;
 
     private static int Percent(SongInfoUIElement row)
         => row.m_tmpProgress is { Content: { Length: > 1 } text } && text.EndsWith('%') && int.TryParse(text[..^1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var p) ? p : -1;
