@@ -151,4 +151,47 @@ public sealed class AnimatorLifecycleTests
         Assert.True(float.IsFinite(animator.NormalizedTime), "normalised time became " + animator.NormalizedTime);
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("speed"));
     }
+
+    // A pooled figure is switched on once when its copy is made; its first fade in play must find its buffers made.
+    [Fact]
+    public void A_figure_switched_on_once_before_play_cross_fades_the_first_time_without_allocating()
+    {
+        using var fx = new EngineFixture();
+        var warm = PooledFigure();
+        warm.Object.SetActive(true);
+        fx.Step();
+        warm.Animator.SetTrigger("Go");
+        fx.Step(40);
+
+        var figure = PooledFigure();
+        figure.Object.SetActive(true);
+        figure.Object.SetActive(false);
+        figure.Object.SetActive(true);
+        fx.Step();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        figure.Animator.SetTrigger("Go");
+        fx.Step(40);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("B", figure.Animator.CurrentStateName);
+        Assert.Equal(5f, figure.Object.Transform.LocalPosition.X);
+    }
+
+    // An inactive figure of a few parts whose trigger "Go" fades from "A" to "B" over a quarter second.
+    private static (GameObject Object, Animator Animator) PooledFigure()
+    {
+        var root = new GameObject("figure");
+        root.SetActive(false);
+        for (var i = 0; i < 6; i++)
+        {
+            new GameObject("part" + i).Transform.SetParent(root.Transform, false);
+        }
+
+        var animator = root.AddComponent<Animator>();
+        animator.AddTrigger("Go");
+        var a = animator.AddState("A", 1f, true, new SlideMotion(0f, 0f));
+        var b = animator.AddState("B", 1f, true, new SlideMotion(5f, 5f));
+        animator.AddTransition(a, b).WhenTrigger("Go").WithDuration(0.25f);
+        return (root, animator);
+    }
 }
