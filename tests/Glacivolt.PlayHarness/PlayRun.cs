@@ -30,6 +30,7 @@ public sealed partial class PlayRun : IDisposable
     private readonly Stopwatch _wall = Stopwatch.StartNew();
     private TimeSpan _lastPaced;
     private bool _disposed;
+    private bool _playSeen;
 
     private PlayRun(PlayRunOptions options, TempDirectory? ownFolder, string dataDir)
     {
@@ -123,7 +124,11 @@ public sealed partial class PlayRun : IDisposable
     public void Step()
     {
         Pilot?.Invoke(this);
-        var seconds = Clock.Next();
+
+        // A jittered series starts with play: how many frames the loading took on a busy machine must not shift
+        // which frame times play sees.
+        _playSeen |= Loop is { m_gameState: GameState.PLAYING };
+        var seconds = _playSeen ? Clock.Next() : Clock.Nominal;
         if (WaitsOnOtherThreads())
         {
             Pace(seconds);
