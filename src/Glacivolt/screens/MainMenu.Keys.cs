@@ -22,6 +22,7 @@ public partial class MainMenu
     public const float HIGHLIGHT_MARGIN = 12f;
 
     private int _highlightIndex = -1;
+    private PageFocus? _focus;
     private bool _overlayLastFrame;
 
     /// <summary>The row the highlight is on, or -1.</summary>
@@ -97,6 +98,20 @@ public partial class MainMenu
         _overlayLastFrame = OtherPageOpen();
     }
 
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        base.Awake();
+
+        // Tab reaches the buttons outside the song list (the top bar, the disc and the skill switch); the arrows stay the list's.
+        _focus = PageFocus.OptIn(this);
+        _focus.m_tabOnly = true;
+        _focus.m_filter = b => m_scrollRect is null || !b.Transform.IsChildOf(m_scrollRect.Transform);
+    }
+
+    // While Tab's focus shows, Enter and Space press the focused button instead of working the list.
+    private bool FocusShown => _focus is { RingShown: true };
+
     private void UpdateKeys()
     {
         // A page that closed itself on this frame's key still counts as open: the key was its.
@@ -124,11 +139,11 @@ public partial class MainMenu
         {
             MoveHighlight(1);
         }
-        else if (Input.GetKeyDown(KeyCode.Enter))
+        else if (Input.GetKeyDown(KeyCode.Enter) && !FocusShown)
         {
             PlayHighlighted();
         }
-        else if (Input.GetKeyDown(KeyCode.Space))
+        else if (Input.GetKeyDown(KeyCode.Space) && !FocusShown)
         {
             PreviewHighlighted();
         }

@@ -114,6 +114,8 @@ public sealed class PageFocus : Behaviour
 
         if (!enabled || !IsTopmost(_page))
         {
+            // Another page (or an ad) has the keys; coming back starts from the default again.
+            Focused = null;
             HideRing();
             return;
         }
