@@ -75,9 +75,9 @@ public static class MenuLayout
 
     private static void TopBar(RectTransform column)
     {
-        Top(UiBuilder.Image("TopBar", column, Vector2.Zero, MenuStyle.TopBarSize, PictureKit.Get(PictureNames.PanelDark), new Color(1f, 1f, 1f, 0.9f)), MenuStyle.TopBarAt).RaycastTarget = false;
+        PageLayout.Top(UiBuilder.Image("TopBar", column, Vector2.Zero, MenuStyle.TopBarSize, PictureKit.Get(PictureNames.PanelDark), new Color(1f, 1f, 1f, 0.9f)), MenuStyle.TopBarAt).RaycastTarget = false;
 
-        var gems = Top(UiBuilder.Image("Gems", column, Vector2.Zero, MenuStyle.GemSize, PictureKit.Get(PictureNames.Pill)), MenuStyle.GemAt);
+        var gems = PageLayout.Top(UiBuilder.Image("Gems", column, Vector2.Zero, MenuStyle.GemSize, PictureKit.Get(PictureNames.Pill)), MenuStyle.GemAt);
         gems.RaycastTarget = false;
         var gemIcon = UiBuilder.Image("Icon", gems.Transform, new Vector2(-(MenuStyle.GemSize.X * 0.5f) + 48f, 2f), MenuStyle.GemIconSize, PictureKit.Get(PictureNames.Gem));
         gemIcon.RaycastTarget = false;
@@ -85,7 +85,7 @@ public static class MenuLayout
         count.Bold = true;
         count.RaycastTarget = false;
 
-        var logo = Top(UiBuilder.Label("Logo", column, Vector2.Zero, new Vector2(380f, 110f), MenuStyle.GameName, MenuStyle.LogoFontSize, MenuStyle.OnDark), MenuStyle.LogoAt);
+        var logo = PageLayout.Top(UiBuilder.Label("Logo", column, Vector2.Zero, new Vector2(380f, 110f), MenuStyle.GameName, MenuStyle.LogoFontSize, MenuStyle.OnDark), MenuStyle.LogoAt);
         logo.Bold = true;
         logo.RaycastTarget = false;
 
@@ -95,33 +95,33 @@ public static class MenuLayout
 
     private static void SongCard(RectTransform column)
     {
-        Top(UiBuilder.Image("Card", column, Vector2.Zero, MenuStyle.CardSize, PictureKit.Get(PictureNames.Panel)), MenuStyle.CardAt).RaycastTarget = false;
+        PageLayout.Top(UiBuilder.Image("Card", column, Vector2.Zero, MenuStyle.CardSize, PictureKit.Get(PictureNames.Panel)), MenuStyle.CardAt).RaycastTarget = false;
 
-        var tab = Top(UiBuilder.Image("Tab", column, Vector2.Zero, MenuStyle.TabSize, PictureKit.Get(PictureNames.Pill)), MenuStyle.TabAt);
+        var tab = PageLayout.Top(UiBuilder.Image("Tab", column, Vector2.Zero, MenuStyle.TabSize, PictureKit.Get(PictureNames.Pill)), MenuStyle.TabAt);
         tab.RaycastTarget = false;
         UiBuilder.Label("Label", tab.Transform, new Vector2(0f, 1f), MenuStyle.TabSize, MenuStyle.NowPlaying, MenuStyle.CaptionFontSize, MenuStyle.OnDark).RaycastTarget = false;
 
         // The disc's anchored heights are measured from the stage's top, where its children are anchored.
-        var stage = Top(UiBuilder.Rect("DiscStage", column, Vector2.Zero, new Vector2(MenuStyle.DiscSize.X * 2f, 0f)), new Vector2(0f, MenuStyle.DiscStageTop));
-        var shadow = Top(UiBuilder.Image("Shadow", stage, Vector2.Zero, MenuStyle.ShadowSize, PictureKit.Get(PictureNames.DiscShadow)), new Vector2(0f, MenuStyle.ShadowY - MenuStyle.DiscStageTop));
+        var stage = PageLayout.Top(UiBuilder.Rect("DiscStage", column, Vector2.Zero, new Vector2(MenuStyle.DiscSize.X * 2f, 0f)), new Vector2(0f, MenuStyle.DiscStageTop));
+        var shadow = PageLayout.Top(UiBuilder.Image("Shadow", stage, Vector2.Zero, MenuStyle.ShadowSize, PictureKit.Get(PictureNames.DiscShadow)), new Vector2(0f, MenuStyle.ShadowY - MenuStyle.DiscStageTop));
         shadow.RaycastTarget = false;
-        var disc = Top(UiBuilder.Image("Disc", stage, Vector2.Zero, MenuStyle.DiscSize, PictureKit.Get(PictureNames.Disc)), new Vector2(0f, MainMenu.DISC_REST_Y));
+        var disc = PageLayout.Top(UiBuilder.Image("Disc", stage, Vector2.Zero, MenuStyle.DiscSize, PictureKit.Get(PictureNames.Disc)), new Vector2(0f, MainMenu.DISC_REST_Y));
         disc.RaycastTarget = false;
         UiBuilder.Image("Symbol", disc.Transform, Vector2.Zero, MenuStyle.DiscSymbolSize, DiscPlaySymbol).RaycastTarget = false;
 
         // The disc moves; its button stays over the place it jumps in, so a tap lands wherever the disc is.
-        var discButton = Top(UiBuilder.Image("ButtonDiscPlay", column, Vector2.Zero, MenuStyle.DiscButtonSize, null, new Color(1f, 1f, 1f, 0f)), MenuStyle.DiscButtonAt);
+        var discButton = PageLayout.Top(UiBuilder.Image("ButtonDiscPlay", column, Vector2.Zero, MenuStyle.DiscButtonSize, null, new Color(1f, 1f, 1f, 0f)), MenuStyle.DiscButtonAt);
         discButton.GameObject.AddComponent<Button>();
         discButton.GameObject.AddComponent<RadiusTouchUI>();
 
-        var skillBack = Top(UiBuilder.Image("SkillBack", column, Vector2.Zero, MenuStyle.SkillSize + new Vector2(24f, 24f), PictureKit.Get(PictureNames.ButtonRoundLight)), MenuStyle.SkillAt);
+        var skillBack = PageLayout.Top(UiBuilder.Image("SkillBack", column, Vector2.Zero, MenuStyle.SkillSize + new Vector2(24f, 24f), PictureKit.Get(PictureNames.ButtonRoundLight)), MenuStyle.SkillAt);
         skillBack.RaycastTarget = false;
         var skill = PageLayout.Button("ButtonSkill", column, Vector2.Zero, MenuStyle.SkillSize * 0.8f, PictureKit.Get(PictureNames.SkillNone));
-        Top(skill.GetComponent<Image>()!, MenuStyle.SkillAt);
+        PageLayout.Top(skill.GetComponent<Image>()!, MenuStyle.SkillAt);
         Caption("SkillCaption", column, MenuStyle.SkillCaptionAt, MenuStyle.SkillCaption);
 
         Caption("BestCaption", column, MenuStyle.BestCaptionAt, MenuStyle.BestCaption);
-        var best = Top(UiBuilder.Label("Best", column, Vector2.Zero, new Vector2(280f, 80f), string.Empty, MenuStyle.BestFontSize, MenuStyle.Ink), MenuStyle.BestAt);
+        var best = PageLayout.Top(UiBuilder.Label("Best", column, Vector2.Zero, new Vector2(280f, 80f), string.Empty, MenuStyle.BestFontSize, MenuStyle.Ink), MenuStyle.BestAt);
         best.Bold = true;
         best.BestFit = true;
         best.MaxSize = MenuStyle.BestFontSize;
@@ -129,14 +129,14 @@ public static class MenuLayout
         best.RaycastTarget = false;
 
         // The title scrolls inside its mask when the song's name is long.
-        var mask = Top(UiBuilder.Rect("TitleMask", column, Vector2.Zero, MenuStyle.TitleMaskSize), MenuStyle.TitleMaskAt);
+        var mask = PageLayout.Top(UiBuilder.Rect("TitleMask", column, Vector2.Zero, MenuStyle.TitleMaskSize), MenuStyle.TitleMaskAt);
         mask.GameObject.AddComponent<RectMask>();
         var title = UiBuilder.Label("SongName", mask, Vector2.Zero, MenuStyle.TitleSize, string.Empty, MenuStyle.TitleFontSize, MenuStyle.Ink);
         title.Bold = true;
         title.HorizontalOverflow = WrapMode.Overflow;
         title.RaycastTarget = false;
 
-        var stars = Top(UiBuilder.Rect("Stars", column, Vector2.Zero, new Vector2(3f * MenuStyle.StarGap, MenuStyle.StarGap)), MenuStyle.StarsAt);
+        var stars = PageLayout.Top(UiBuilder.Rect("Stars", column, Vector2.Zero, new Vector2(3f * MenuStyle.StarGap, MenuStyle.StarGap)), MenuStyle.StarsAt);
         for (var i = 0; i < 3; i++)
         {
             var star = UiBuilder.Image("Star" + i, stars, new Vector2((i - 1) * MenuStyle.StarGap, 0f), new Vector2(96f, 96f), PictureKit.Get(PictureNames.StarOff));
@@ -146,31 +146,14 @@ public static class MenuLayout
 
     private static void SongList(RectTransform column)
     {
-        var view = Top(UiBuilder.Image("SongList", column, Vector2.Zero, MenuStyle.ListSize, PictureKit.Get(PictureNames.PanelDark), MenuStyle.ListBacking), new Vector2(0f, MenuStyle.ListTop));
-        var viewRect = (RectTransform)view.Transform;
-        viewRect.Pivot = new Vector2(0.5f, 1f);
-        viewRect.AnchoredPosition = new Vector2(0f, MenuStyle.ListTop);
-        view.GameObject.AddComponent<RectMask>();
-
-        var content = UiBuilder.Rect("Content", viewRect, Vector2.Zero, Vector2.Zero);
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.AnchoredPosition = Vector2.Zero;
-        var layout = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        layout.Padding = new RectOffset(MenuStyle.ListPadding, MenuStyle.ListPadding, MenuStyle.ListPadding, MenuStyle.ListPadding);
-        layout.Spacing = MenuStyle.ListSpacing;
-        content.GameObject.AddComponent<ContentSizeFitter>();
-
+        var scroll = PageLayout.VerticalList("SongList", column, MenuStyle.ListSize, MenuStyle.ListTop, PictureKit.Get(PictureNames.PanelDark), MenuStyle.ListBacking, MenuStyle.ListPadding, MenuStyle.ListSpacing);
+        var content = scroll.Content!;
         var highlight = UiBuilder.Image("Highlight", content, Vector2.Zero, Vector2.Zero, PictureKit.Get(PictureNames.FrameSelected));
         highlight.RaycastTarget = false;
         highlight.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         highlight.GameObject.SetActive(false);
 
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewRect;
-        view.GameObject.AddComponent<ScrollOcclusion>();
+        scroll.GameObject.AddComponent<ScrollOcclusion>();
     }
 
     // Over the whole page, above the column: the catalog is still turning its cached songs into clips.
@@ -193,29 +176,13 @@ public static class MenuLayout
     private static void RoundButton(string name, RectTransform column, Vector2 at, string icon)
     {
         var button = PageLayout.Button(name, column, Vector2.Zero, MenuStyle.RoundButtonSize, PictureKit.Get(PictureNames.ButtonRound));
-        Top(button.GetComponent<Image>()!, at);
+        PageLayout.Top(button.GetComponent<Image>()!, at);
         UiBuilder.Image("Icon", button.Transform, new Vector2(0f, 3f), MenuStyle.RoundIconSize, PictureKit.Get(icon)).RaycastTarget = false;
     }
 
     private static void Caption(string name, RectTransform column, Vector2 at, string text)
-        => Top(UiBuilder.Label(name, column, Vector2.Zero, new Vector2(280f, 60f), text, MenuStyle.CaptionFontSize, MenuStyle.InkSoft), at).RaycastTarget = false;
+        => PageLayout.Top(UiBuilder.Label(name, column, Vector2.Zero, new Vector2(280f, 60f), text, MenuStyle.CaptionFontSize, MenuStyle.InkSoft), at).RaycastTarget = false;
 
     // Anchors a part to the top centre of its parent, at a place measured down from that top.
-    private static T Top<T>(T part, Vector2 at)
-        where T : Component
-    {
-        var rect = (RectTransform)part.Transform;
-        rect.AnchorMin = new Vector2(0.5f, 1f);
-        rect.AnchorMax = new Vector2(0.5f, 1f);
-        rect.AnchoredPosition = at;
-        return part;
-    }
 
-    private static RectTransform Top(RectTransform rect, Vector2 at)
-    {
-        rect.AnchorMin = new Vector2(0.5f, 1f);
-        rect.AnchorMax = new Vector2(0.5f, 1f);
-        rect.AnchoredPosition = at;
-        return rect;
-    }
 }

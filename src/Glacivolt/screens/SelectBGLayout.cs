@@ -44,7 +44,7 @@ public static class SelectBGLayout
         column.AnchorMin = new Vector2(0.5f, 0f);
         column.AnchorMax = new Vector2(0.5f, 1f);
         column.SizeDelta = new Vector2(MenuStyle.ColumnWidth, 0f);
-        var frame = Top(UiBuilder.Image("Boder", column, Vector2.Zero, SelectBGStyle.WindowSize, PictureKit.Get(PictureNames.FrameSelected)), SelectBGStyle.WindowAt);
+        var frame = PageLayout.Top(UiBuilder.Image("Boder", column, Vector2.Zero, SelectBGStyle.WindowSize, PictureKit.Get(PictureNames.FrameSelected)), SelectBGStyle.WindowAt);
         frame.RaycastTarget = false;
         frame.Alpha = 0f;
         var second = go.AddComponent<SecondCanvasUI>();
@@ -61,39 +61,18 @@ public static class SelectBGLayout
 
     private static void Header(RectTransform column)
     {
-        Top(UiBuilder.Image("Header", column, Vector2.Zero, SelectBGStyle.HeaderSize, PictureKit.Get(PictureNames.PanelDark), new Color(1f, 1f, 1f, 0.9f)), SelectBGStyle.HeaderAt).RaycastTarget = false;
-        var heading = Top(UiBuilder.Label("Heading", column, Vector2.Zero, new Vector2(640f, 110f), SelectBGStyle.Heading, SelectBGStyle.HeadingFontSize, SelectBGStyle.OnDark), SelectBGStyle.HeaderAt);
+        PageLayout.Top(UiBuilder.Image("Header", column, Vector2.Zero, SelectBGStyle.HeaderSize, PictureKit.Get(PictureNames.PanelDark), new Color(1f, 1f, 1f, 0.9f)), SelectBGStyle.HeaderAt).RaycastTarget = false;
+        var heading = PageLayout.Top(UiBuilder.Label("Heading", column, Vector2.Zero, new Vector2(640f, 110f), SelectBGStyle.Heading, SelectBGStyle.HeadingFontSize, SelectBGStyle.OnDark), SelectBGStyle.HeaderAt);
         heading.Bold = true;
         heading.RaycastTarget = false;
 
         var close = PageLayout.Button("ButtonClose", column, Vector2.Zero, SelectBGStyle.CloseSize, PictureKit.Get(PictureNames.ButtonRound));
-        Top(close.GetComponent<Image>()!, SelectBGStyle.CloseAt);
+        PageLayout.Top(close.GetComponent<Image>()!, SelectBGStyle.CloseAt);
         UiBuilder.Image("Icon", close.Transform, new Vector2(0f, 3f), SelectBGStyle.CloseIconSize, PictureKit.Get(PictureNames.IconClose)).RaycastTarget = false;
     }
 
     private static void Sheet(RectTransform column)
-    {
-        var view = Top(UiBuilder.Image("Sheet", column, Vector2.Zero, SelectBGStyle.SheetSize, PictureKit.Get(PictureNames.PanelDark), SelectBGStyle.SheetBacking), new Vector2(0f, SelectBGStyle.SheetTop));
-        var viewRect = (RectTransform)view.Transform;
-        viewRect.Pivot = new Vector2(0.5f, 1f);
-        viewRect.AnchoredPosition = new Vector2(0f, SelectBGStyle.SheetTop);
-        view.GameObject.AddComponent<RectMask>();
-
-        var content = UiBuilder.Rect("Content", viewRect, Vector2.Zero, Vector2.Zero);
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.AnchoredPosition = Vector2.Zero;
-        var layout = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        var pad = (int)SelectBGStyle.ListPadding;
-        layout.Padding = new RectOffset(pad, pad, pad, pad);
-        layout.Spacing = SelectBGStyle.ListSpacing;
-        content.GameObject.AddComponent<ContentSizeFitter>();
-
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewRect;
-    }
+        => PageLayout.VerticalList("Sheet", column, SelectBGStyle.SheetSize, SelectBGStyle.SheetTop, PictureKit.Get(PictureNames.PanelDark), SelectBGStyle.SheetBacking, SelectBGStyle.ListPadding, SelectBGStyle.ListSpacing);
 
     private static void BuildEntry(GameObject root)
     {
@@ -162,13 +141,4 @@ public static class SelectBGLayout
     }
 
     // Anchors a part to the top centre of its parent, at a place measured down from that top.
-    private static T Top<T>(T part, Vector2 at)
-        where T : Component
-    {
-        var rect = (RectTransform)part.Transform;
-        rect.AnchorMin = new Vector2(0.5f, 1f);
-        rect.AnchorMax = new Vector2(0.5f, 1f);
-        rect.AnchoredPosition = at;
-        return part;
-    }
 }

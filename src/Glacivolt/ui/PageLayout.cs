@@ -59,4 +59,43 @@ public static class PageLayout
 
         return button;
     }
+
+    /// <summary>Anchors <paramref name="part"/> to the top centre of its parent, at <paramref name="at"/> from there.</summary>
+    public static T Top<T>(T part, Vector2 at)
+        where T : Component
+    {
+        var rect = (RectTransform)part.Transform;
+        rect.AnchorMin = new Vector2(0.5f, 1f);
+        rect.AnchorMax = new Vector2(0.5f, 1f);
+        rect.AnchoredPosition = at;
+        return part;
+    }
+
+    /// <summary>
+    /// A masked vertical list hanging from <paramref name="top"/> below its parent's top edge: a backing image as the
+    /// viewport and a "Content" rectangle that stacks its rows and grows with them.
+    /// </summary>
+    public static ScrollRect VerticalList(string name, RectTransform parent, Vector2 size, float top, Sprite? backing, Color tint, float padding, float spacing)
+    {
+        var view = Top(UiBuilder.Image(name, parent, Vector2.Zero, size, backing, tint), new Vector2(0f, top));
+        var viewRect = (RectTransform)view.Transform;
+        viewRect.Pivot = new Vector2(0.5f, 1f);
+        viewRect.AnchoredPosition = new Vector2(0f, top);
+        view.GameObject.AddComponent<RectMask>();
+
+        var content = UiBuilder.Rect("Content", viewRect, Vector2.Zero, Vector2.Zero);
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = new Vector2(1f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.AnchoredPosition = Vector2.Zero;
+        var layout = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        layout.Padding = new RectOffset(padding, padding, padding, padding);
+        layout.Spacing = spacing;
+        content.GameObject.AddComponent<ContentSizeFitter>();
+
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Viewport = viewRect;
+        return scroll;
+    }
 }
