@@ -75,11 +75,7 @@ public sealed class FocusWindowTests : IClassFixture<WindowFixture>
         var window = _fixture.Require();
         WindowFrames.Resize(window, 540, 960);
         using var fx = new EngineFixture();
-        fx.Engine.Draw = window.Draw;
-        window.BeginFrame(fx.Engine);
-        GlacivoltGame.Boot(fx.Engine, new Platform.IO.GameSettings { DataDir = fx.DataPath, Offline = true });
-        var menu = UIHandler.I!.GetMenu<MainMenu>()!;
-        WindowFrames.StepUntil(window, fx, "the main menu is open", () => menu.IsEnabled() && menu.m_fTransitionFactor > 0.99f, 240);
+        WindowFrames.OpenMenu(window, fx, new Platform.IO.GameSettings { DataDir = fx.DataPath, Offline = true });
         var chooser = UIHandler.I!.GetMenu<UISelectBG>()!;
         chooser.Enable(true);
         WindowFrames.Capture(window, fx, 40);

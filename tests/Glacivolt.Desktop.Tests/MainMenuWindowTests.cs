@@ -25,11 +25,8 @@ public sealed class MainMenuWindowTests : IClassFixture<WindowFixture>
         var window = _fixture.Require();
         WindowFrames.Resize(window, width, height);
         using var fx = new EngineFixture();
-        fx.Engine.Draw = window.Draw;
-        window.BeginFrame(fx.Engine);
-        GlacivoltGame.Boot(fx.Engine, new GameSettings { DataDir = fx.DataPath, Offline = true });
-        var menu = UIHandler.I!.GetMenu<MainMenu>()!;
-        WindowFrames.StepUntil(window, fx, "the main menu has faded in with its rows", () => menu.IsEnabled() && menu.m_fTransitionFactor > 0.99f && menu.m_listSongInfoUI.Count > 0, 240);
+        var menu = WindowFrames.OpenMenu(window, fx, new GameSettings { DataDir = fx.DataPath, Offline = true });
+        Assert.NotEmpty(menu.m_listSongInfoUI);
 
         // Past the dark overlay's hold and fade.
         var shot = WindowFrames.Capture(window, fx, 200);

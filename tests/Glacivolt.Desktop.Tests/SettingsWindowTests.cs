@@ -28,11 +28,7 @@ public sealed class SettingsWindowTests : IClassFixture<WindowFixture>
         var window = _fixture.Require();
         WindowFrames.Resize(window, width, height);
         using var fx = new EngineFixture();
-        fx.Engine.Draw = window.Draw;
-        window.BeginFrame(fx.Engine);
-        GlacivoltGame.Boot(fx.Engine, new GameSettings { DataDir = fx.DataPath, Offline = true });
-        var menu = UIHandler.I!.GetMenu<MainMenu>()!;
-        WindowFrames.StepUntil(window, fx, "the main menu is open", () => menu.IsEnabled() && menu.m_fTransitionFactor > 0.99f, 240);
+        WindowFrames.OpenMenu(window, fx, new GameSettings { DataDir = fx.DataPath, Offline = true });
         var page = UIHandler.I!.GetMenu<UISetting>()!;
         page.Enable(true);
 

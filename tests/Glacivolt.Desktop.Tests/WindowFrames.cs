@@ -1,8 +1,11 @@
 using System.Numerics;
 using Glacivolt.Desktop.Window;
 using Glacivolt.Platform.Input;
+using Glacivolt.Platform.IO;
 using Glacivolt.Platform.Rendering;
+using Glacivolt.Screens;
 using Glacivolt.TestSupport;
+using Glacivolt.UI;
 using Raylib = Raylib_cs.Raylib;
 
 namespace Glacivolt.Desktop.Tests;
@@ -25,6 +28,17 @@ internal static class WindowFrames
         }
 
         return window.LastCapture ?? throw new InvalidOperationException("no frame was captured");
+    }
+
+    /// <summary>Starts the game through the window with <paramref name="settings"/> and steps until the main menu has faded in.</summary>
+    public static MainMenu OpenMenu(RaylibWindow window, EngineFixture fx, GameSettings settings, int maxFrames = 240)
+    {
+        fx.Engine.Draw = window.Draw;
+        window.BeginFrame(fx.Engine);
+        GlacivoltGame.Boot(fx.Engine, settings);
+        var menu = UIHandler.I?.GetMenu<MainMenu>() ?? throw new InvalidOperationException("the game started without a main menu");
+        StepUntil(window, fx, "the main menu has faded in", () => menu.IsEnabled() && menu.m_fTransitionFactor > 0.99f, maxFrames);
+        return menu;
     }
 
     private static void Step(RaylibWindow window, EngineFixture fx)
