@@ -57,8 +57,13 @@ public sealed partial class SongDataFactory
             return;
         }
 
-        _ownMaker.Pump(_applyOwnResult ??= ApplyOwnResult);
-        if (!_ownNamesStored && _ownIndex is not null && UserDataManager.Instance?.m_userData is not null)
+        // Every frame of a run passes here: touch nothing that looks objects up unless there is work.
+        if (_ownMaker.IsBusy)
+        {
+            _ownMaker.Pump(_applyOwnResult ??= ApplyOwnResult);
+        }
+
+        if (!_ownNamesStored && _ownIndex is not null && UserDataManager.m_Instance?.m_userData is not null)
         {
             _ownNamesStored = true;
             StoreOwnNames();
