@@ -323,11 +323,38 @@ public class UIGameComplete : UIPage
         }
 
         var at = songs.FindIndex(s => s is not null && s.m_id == user.m_songIndex);
-        var next = songs[(at + 1) % songs.Count];
+        if (NextPlayable(songs, at) is not { } next)
+        {
+            Log.Warning("game complete: no other song can be played; staying here");
+            return;
+        }
+
         Log.Info("Play Next Song");
         StartSong(next.m_id);
         LoadGame();
         Enable(false);
+    }
+
+    // The record keeps songs that have left the catalog and own songs whose files make no level: the next song is
+    // the next one in the record that can be played.
+    private static SongDataSave? NextPlayable(List<SongDataSave> songs, int at)
+    {
+        var catalog = SongDataFactory.Instance;
+        for (var step = 1; step <= songs.Count; step++)
+        {
+            var save = songs[(at + step) % songs.Count];
+            if (save is null)
+            {
+                continue;
+            }
+
+            if (catalog is null || catalog.GetSongDataByID(save.m_id) is { } song && song is not OwnSongData { State: OwnSongState.Unplayable })
+            {
+                return save;
+            }
+        }
+
+        return null;
     }
 
     private void BindCamera()

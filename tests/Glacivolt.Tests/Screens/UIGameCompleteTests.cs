@@ -1,5 +1,6 @@
 using System.Numerics;
 using Glacivolt.Art.Pictures;
+using Glacivolt.Content;
 using Glacivolt.Platform.Core;
 using Glacivolt.Platform.IO;
 using Glacivolt.Platform.Sdk;
@@ -170,6 +171,23 @@ public sealed class UIGameCompleteTests
         Assert.True(user.m_listSongDataSave[3].m_isUnlock);
         Assert.True(rig.Logs.Has(LogLevel.Info, "Play Next Song"));
         Assert.NotSame(page, UIHandler.I!.GetMenu<UIGameComplete>());
+        Assert.Equal("GamePlay", rig.ActiveScene);
+    }
+
+    [Fact]
+    public void Play_next_with_every_song_unlocked_passes_over_a_record_whose_song_left_the_catalog()
+    {
+        var user = ScreensRig.Progress(songs: 4, unlocked: 4);
+        user.m_listSongDataSave.Insert(1, new SongDataSave(999, "Gone_99") { m_isUnlock = true });
+        using var rig = new ScreensRig(user: user);
+        new GameObject("SongDataFactory").AddComponent<SongDataFactory>();
+        var page = Open(rig);
+        rig.StepSeconds(0.5f);
+
+        rig.Click(Find(page, "ButtonPlay"));
+        rig.Step(2);
+
+        Assert.Equal(1, rig.User.m_songIndex);
         Assert.Equal("GamePlay", rig.ActiveScene);
     }
 
