@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glacivolt.Platform.Rendering;
 
 namespace Glacivolt.Platform.UI;
 
@@ -22,6 +23,47 @@ public sealed partial class ScrollRect
         var a = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0f), toView);
         var b = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0f), toView);
         return UiRect.FromMinMax(new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)), new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)));
+    }
+
+    /// <summary>
+    /// How far the content must move vertically, within its bounds, so that <paramref name="item"/> and
+    /// <paramref name="margin"/> view units around it lie inside the view; zero when they already do.
+    /// </summary>
+    public Vector2 OffsetToReveal(RectTransform item, float margin, Camera? camera)
+    {
+        if (Content is null || (Viewport ?? Transform as RectTransform) is not { } view)
+        {
+            return Vector2.Zero;
+        }
+
+        var viewBox = view.GetScreenRect(camera);
+        var box = item.GetScreenRect(camera);
+        var units = view.Rect.Height;
+        if (units <= 0f || viewBox.Height <= 0f)
+        {
+            return Vector2.Zero;
+        }
+
+        // Screen pixels per unit of the view, in which the content's anchored position is given.
+        var perUnit = viewBox.Height / units;
+        var pixels = margin * perUnit;
+        var shift = 0f;
+        if (box.YMax + pixels > viewBox.YMax)
+        {
+            shift = -(box.YMax + pixels - viewBox.YMax) / perUnit;
+        }
+        else if (box.YMin - pixels < viewBox.YMin)
+        {
+            shift = (viewBox.YMin - (box.YMin - pixels)) / perUnit;
+        }
+
+        if (shift == 0f)
+        {
+            return Vector2.Zero;
+        }
+
+        var delta = new Vector2(0f, shift);
+        return delta + CalculateOffset(delta);
     }
 
     /// <summary>How far the content, moved by <paramref name="delta"/>, would have to move back to fill the view.</summary>

@@ -224,34 +224,12 @@ public partial class MainMenu
         }
 
         view.EnsureLayout();
-        var viewBox = view.GetScreenRect(null);
-        var rowBox = row.GetScreenRect(null);
-        var local = view.Rect.Height;
-        if (local <= 0f || viewBox.Height <= 0f)
+        var delta = scroll.OffsetToReveal(row, HIGHLIGHT_MARGIN * 2f, null);
+        if (delta == Vector2.Zero)
         {
             return;
         }
 
-        // Screen pixels to the view's own units, in which the content's anchored position is given.
-        var perUnit = viewBox.Height / local;
-        var margin = HIGHLIGHT_MARGIN * 2f * perUnit;
-        var shift = 0f;
-        if (rowBox.YMax + margin > viewBox.YMax)
-        {
-            shift = -(rowBox.YMax + margin - viewBox.YMax) / perUnit;
-        }
-        else if (rowBox.YMin - margin < viewBox.YMin)
-        {
-            shift = (viewBox.YMin - (rowBox.YMin - margin)) / perUnit;
-        }
-
-        if (shift == 0f)
-        {
-            return;
-        }
-
-        var delta = new Vector2(0f, shift);
-        delta += scroll.CalculateOffset(delta);
         scroll.StopMovement();
         content.DoKill();
         var target = content.AnchoredPosition.Y + delta.Y;

@@ -412,40 +412,17 @@ public sealed class PageFocus : Behaviour
             }
         }
 
-        if (scroll is not { Content: { } content } || (scroll.Viewport ?? scroll.Transform as RectTransform) is not { } view || button.Transform is not RectTransform rect)
+        if (scroll is not { Content: { } content } || button.Transform is not RectTransform rect)
         {
             return;
         }
 
-        var camera = _page?.Canvas?.EventCamera;
-        var viewBox = view.GetScreenRect(camera);
-        var box = rect.GetScreenRect(camera);
-        var units = view.Rect.Height;
-        if (units <= 0f || viewBox.Height <= 0f)
+        var delta = scroll.OffsetToReveal(rect, RingMargin * 2f, _page?.Canvas?.EventCamera);
+        if (delta == Vector2.Zero)
         {
             return;
         }
 
-        // Screen pixels per unit of the view, in which the content's anchored position is given.
-        var perUnit = viewBox.Height / units;
-        var margin = RingMargin * 2f * perUnit;
-        var shift = 0f;
-        if (box.YMax + margin > viewBox.YMax)
-        {
-            shift = -(box.YMax + margin - viewBox.YMax) / perUnit;
-        }
-        else if (box.YMin - margin < viewBox.YMin)
-        {
-            shift = (viewBox.YMin - (box.YMin - margin)) / perUnit;
-        }
-
-        if (shift == 0f)
-        {
-            return;
-        }
-
-        var delta = new Vector2(0f, shift);
-        delta += scroll.CalculateOffset(delta);
         scroll.StopMovement();
         content.AnchoredPosition += delta;
     }
