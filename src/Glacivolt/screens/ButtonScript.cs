@@ -225,8 +225,7 @@ public class ButtonScript : Behaviour
         if (!Network.IsReachable)
         {
             Log.Warning("background " + data!.m_id + ": no connection for the video");
-            EffectSounds.Play(SoundNames.Denied);
-            UIHandler.I?.GetMenu<UIPopupConnnection>()?.Enable(true);
+            UIPopupConnnection.ShowOffline();
             return;
         }
 

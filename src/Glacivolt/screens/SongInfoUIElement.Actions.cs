@@ -86,8 +86,7 @@ public partial class SongInfoUIElement
         if (!Network.IsReachable)
         {
             Log.Error("Error Connected!!!");
-            EffectSounds.Play(SoundNames.Denied);
-            UIHandler.I?.GetMenu<UIPopupConnnection>()?.Enable(true);
+            UIPopupConnnection.ShowOffline();
             return;
         }
 

@@ -286,8 +286,7 @@ public class UIGameComplete : UIPage
         if (!Network.IsReachable)
         {
             Log.Error("Error Connected!!!");
-            EffectSounds.Play(SoundNames.Denied);
-            UIHandler.I?.GetMenu<UIPopupConnnection>()?.Enable(true);
+            UIPopupConnnection.ShowOffline();
             return;
         }
 

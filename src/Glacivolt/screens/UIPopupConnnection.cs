@@ -1,3 +1,4 @@
+using Glacivolt.Art.Sounds;
 using Glacivolt.Flow;
 using Glacivolt.Platform.UI;
 using Glacivolt.UI;
@@ -7,6 +8,13 @@ namespace Glacivolt.Screens;
 /// <summary>The no-connection pop-up; its one button, "ButtonOK", leaves for the menu.</summary>
 public class UIPopupConnnection : UIPage
 {
+    /// <summary>Refuses an action that needs the network: a low refusal sound and this pop-up over the scene's pages.</summary>
+    public static void ShowOffline()
+    {
+        EffectSounds.Play(SoundNames.Denied);
+        UIHandler.I?.GetMenu<UIPopupConnnection>()?.Enable(true);
+    }
+
     /// <inheritdoc />
     protected override void Awake()
     {

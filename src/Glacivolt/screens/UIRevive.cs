@@ -101,8 +101,7 @@ public class UIRevive : UIPage
         if (!Network.IsReachable)
         {
             Log.Error("Error Connected!!!");
-            EffectSounds.Play(SoundNames.Denied);
-            UIHandler.I?.GetMenu<UIPopupConnnection>()?.Enable(true);
+            UIPopupConnnection.ShowOffline();
             return;
         }
 
