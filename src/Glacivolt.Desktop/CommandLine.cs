@@ -44,7 +44,7 @@ internal static class CommandLine
             (Checked(new Option<string>("--content-url") { Description = "Base address of the song content: an http, https or file address." }, OptionChecks.ContentUrl), "ContentUrl"),
             (new Option<bool>("--offline") { Description = "Behave as if the network were unreachable." }, "Offline"),
             (new Option<bool>("--auto") { Description = "Let gameplay aim and shoot by itself." }, "Auto"),
-            (new Option<int>("--song") { Description = "Catalog id of a song to start straight into." }, "Song"),
+            (new Option<int>("--song") { Description = "Id of a song to start straight into: a catalog id, or an own song's (see own_songs.json in the data folder)." }, "Song"),
             (new Option<int>("--platform") { Description = "Platform code to report." }, "Platform"),
             (new Option<int>("--fps") { Description = "Frames per second to aim for; 0 draws as fast as the machine can." }, "TargetFps"),
             (new Option<int>("--audio-offset") { Description = "Milliseconds to shift the heard song position by (-300 to 300)." }, "AudioOffset"),

@@ -32,8 +32,9 @@ internal static class Program
             return SongOption.BadValueExitCode;
         }
 
+        // An own song's id is known once the data folder is: looked at there, nothing made or written.
         var settings = GameSettingsLoader.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), overrides);
-        if (SongOption.Refusal(null, settings.Song, catalog) is { } setting)
+        if (SongOption.Refusal(null, settings.Song, catalog, DataFolder.Resolve(settings.DataDir)) is { } setting)
         {
             Console.Error.WriteLine(CommandLine.RefusalPrefix + setting);
             return SongOption.BadValueExitCode;

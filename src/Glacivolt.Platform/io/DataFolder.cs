@@ -64,6 +64,9 @@ public static class DataFolder
         }
     }
 
+    /// <summary>The folder that <paramref name="dataDir"/> names (empty: the OS default), neither created nor made the run's folder.</summary>
+    public static string Resolve(string? dataDir) => string.IsNullOrWhiteSpace(dataDir) ? DefaultPath() : System.IO.Path.GetFullPath(dataDir);
+
     /// <summary>Takes the folder from <see cref="GameSettings.DataDir"/> (empty keeps the OS default).</summary>
     public static void Configure(GameSettings settings) => Path = settings.DataDir;
 

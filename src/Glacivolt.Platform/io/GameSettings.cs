@@ -19,7 +19,7 @@ public sealed class GameSettings
     /// <summary>Whether gameplay aims and shoots by itself.</summary>
     public bool Auto { get; set; }
 
-    /// <summary>Catalog id of a song to start straight into; -1 for the menu.</summary>
+    /// <summary>Id of a song to start straight into (a catalog id, or an own song's); -1 for the menu.</summary>
     [SettingRange(-1, int.MaxValue)]
     public int Song { get; set; } = -1;
 

@@ -64,14 +64,10 @@ public sealed class OwnSongIndex
             return index;
         }
 
-        OwnSongIndex? read;
-        try
+        var read = Read(path, out var error);
+        if (error is not null)
         {
-            read = JsonSerializer.Deserialize<OwnSongIndex>(File.ReadAllText(path));
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("own song index " + path + " not read (" + e.Message + "): own songs get their ids anew");
+            Log.Warning("own song index " + path + " not read (" + error + "): own songs get their ids anew");
             return index;
         }
 
@@ -101,6 +97,36 @@ public sealed class OwnSongIndex
         return index;
     }
 
+    /// <summary>
+    /// The songs that a run with data folder <paramref name="dataFolder"/> lists under the ids its index holds: entries
+    /// whose audio file is in the songs folder. Reads without logging, creating or writing anything, for checks made
+    /// before a run starts; an index that is missing or does not read gives none.
+    /// </summary>
+    public static List<OwnSongEntry> Known(string dataFolder, IReadOnlySet<int> catalogIds)
+    {
+        var known = new List<OwnSongEntry>();
+        var songs = System.IO.Path.Combine(dataFolder, SongDataFactory.OWN_SONG_FOLDER);
+        var read = Read(System.IO.Path.Combine(dataFolder, FILE_NAME), out _);
+        var files = new HashSet<string>(StringComparer.Ordinal);
+        var ids = new HashSet<int>();
+        foreach (var entry in read?.songs ?? new List<OwnSongEntry>())
+        {
+            // As Load takes them: an entry whose id a run would give anew is not known by that id.
+            if (entry is null || string.IsNullOrEmpty(entry.file) || !files.Add(entry.file)
+                || entry.id < FIRST_ID || !ids.Add(entry.id) || catalogIds.Contains(entry.id))
+            {
+                continue;
+            }
+
+            if (System.IO.Path.GetFileName(entry.file) == entry.file && File.Exists(System.IO.Path.Combine(songs, entry.file)))
+            {
+                known.Add(entry);
+            }
+        }
+
+        return known;
+    }
+
     /// <summary>Writes the index (whole, replacing the old file); a failure is logged and the game goes on.</summary>
     public void Save()
     {
@@ -117,6 +143,20 @@ public sealed class OwnSongIndex
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning("own song index not stored as " + path + ": " + e.Message);
+        }
+    }
+
+    private static OwnSongIndex? Read(string path, out string? error)
+    {
+        error = null;
+        try
+        {
+            return File.Exists(path) ? JsonSerializer.Deserialize<OwnSongIndex>(File.ReadAllText(path)) : null;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return null;
         }
     }
 

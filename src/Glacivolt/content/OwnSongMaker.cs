@@ -27,6 +27,33 @@ internal sealed class OwnSongMaker
         _waiting.Enqueue(new Job(song, madeFrom, failure));
     }
 
+    /// <summary>Moves <paramref name="song"/>, when it is waiting, ahead of the other waiting songs.</summary>
+    internal void MoveToFront(OwnSongData song)
+    {
+        if (_waiting.Count < 2 || ReferenceEquals(_waiting.Peek().Song, song))
+        {
+            return;
+        }
+
+        var jobs = _waiting.ToArray();
+        _waiting.Clear();
+        foreach (var job in jobs)
+        {
+            if (ReferenceEquals(job.Song, song))
+            {
+                _waiting.Enqueue(job);
+            }
+        }
+
+        foreach (var job in jobs)
+        {
+            if (!ReferenceEquals(job.Song, song))
+            {
+                _waiting.Enqueue(job);
+            }
+        }
+    }
+
     /// <summary>Main thread: starts the next song when none is being made and hands every finished one to <paramref name="apply"/>.</summary>
     internal void Pump(Action<Result> apply)
     {

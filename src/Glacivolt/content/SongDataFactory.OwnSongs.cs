@@ -13,8 +13,6 @@ public sealed partial class SongDataFactory
     /// <summary>The folder of the data folder that the player puts songs in.</summary>
     public const string OWN_SONG_FOLDER = "songs";
 
-    private static readonly string[] OwnAudioPatterns = ["*.mp3", "*.wav"];
-
     private readonly OwnSongMaker _ownMaker = new();
     private Action<OwnSongMaker.Result>? _applyOwnResult;
     private OwnSongIndex? _ownIndex;
@@ -49,6 +47,9 @@ public sealed partial class SongDataFactory
         }
     }
 
+    /// <summary>Makes the notes of own song <paramref name="song"/> before those of the other songs still waiting for the worker.</summary>
+    public void MakeOwnNotesFirst(OwnSongData song) => _ownMaker.MoveToFront(song);
+
     /// <inheritdoc />
     protected override void Update()
     {
@@ -68,95 +69,6 @@ public sealed partial class SongDataFactory
             _ownNamesStored = true;
             StoreOwnNames();
         }
-    }
-
-    /// <summary>Adds the songs folder's audio files to the catalog, after its songs, and starts looking at each.</summary>
-    private void AddOwnSongs()
-    {
-        var folder = OwnSongFolder;
-        string[] files;
-        try
-        {
-            // Made for the player to find; a folder that cannot be made or read leaves the catalog as it is.
-            Directory.CreateDirectory(folder);
-            var removed = FileUtilities.DeleteUnfinishedWrites(folder, "*" + NOTE_EXTENSION);
-            if (removed.Count > 0)
-            {
-                Log.Info("own songs: removed " + removed.Count + " unfinished note files");
-            }
-
-            files = OwnAudioPatterns.SelectMany(p => Directory.GetFiles(folder, p)).ToArray();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("own songs folder " + folder + " not read: " + e.Message);
-            return;
-        }
-
-        var catalogIds = new HashSet<int>();
-        foreach (var song in m_listSongData)
-        {
-            if (song is not null)
-            {
-                catalogIds.Add(song.m_id);
-            }
-        }
-
-        _ownIndex = OwnSongIndex.Load(catalogIds);
-        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
-        var changed = false;
-        foreach (var path in files.Order(StringComparer.OrdinalIgnoreCase).ThenBy(p => p, StringComparer.Ordinal))
-        {
-            var file = Path.GetFileName(path);
-            var stem = Path.GetFileNameWithoutExtension(file);
-            // The note file is named after the audio without its extension, so two audio files of one stem would share it.
-            if (!names.Add(stem))
-            {
-                Log.Warning("own song '" + file + "' left out: another audio file in " + folder + " is called '" + stem + "'");
-                continue;
-            }
-
-            var entry = _ownIndex.Entry(file, catalogIds);
-            var info = new FileInfo(path);
-            if (entry.size != info.Length || entry.modified != info.LastWriteTimeUtc.Ticks || entry.title.Length == 0)
-            {
-                (entry.title, entry.artist) = OwnSongTags.Read(path);
-                changed = true;
-            }
-
-            var song = new OwnSongData
-            {
-                m_id = entry.id,
-                m_name = OWN_SONG_FOLDER + "/" + stem,
-                m_songName = entry.title,
-                m_artistName = entry.artist,
-                m_nameBinFile = stem + NOTE_EXTENSION,
-                m_unlockType = Foundation.UnlockType.None,
-                FileName = file,
-                AudioFile = path,
-                NoteFile = Path.Combine(folder, stem + NOTE_EXTENSION),
-                m_SongDataConfig = new SongDataSave(entry.id, OWN_SONG_FOLDER + "/" + stem)
-                {
-                    m_songName = entry.title,
-                    m_artistName = entry.artist,
-                    m_isUnlock = true,
-                },
-            };
-            m_listSongData.Add(song);
-            if (Unchanged(song, entry))
-            {
-                continue;
-            }
-
-            _ownMaker.Request(song, entry.sha256, entry.error);
-        }
-
-        if (changed)
-        {
-            _ownIndex.Save();
-        }
-
-        Log.Info("own songs: " + names.Count + " in " + folder);
     }
 
     /// <summary>Whether the audio is the one last looked at (same size and time), which settles its state without the worker.</summary>
@@ -205,6 +117,12 @@ public sealed partial class SongDataFactory
     private void ApplyOwnResult(OwnSongMaker.Result result)
     {
         var song = result.Song;
+        if (!m_listSongData.Contains(song))
+        {
+            // Its file left the folder while the worker read it; a file put back there is looked at afresh.
+            return;
+        }
+
         var entry = _ownIndex?.Find(song.FileName);
         if (entry is not null)
         {

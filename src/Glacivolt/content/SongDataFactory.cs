@@ -64,7 +64,7 @@ public sealed partial class SongDataFactory : TSingleton<SongDataFactory>
             m_listSongData = SongCatalog.LoadPackaged();
         }
 
-        AddOwnSongs();
+        ScanOwnSongs(atStart: true);
 
         UserDataManager.CatalogProvider = static () => m_Instance?.m_listSongData;
     }

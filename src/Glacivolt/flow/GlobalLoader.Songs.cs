@@ -23,6 +23,12 @@ public sealed partial class GlobalLoader
             return false;
         }
 
+        // An own song's note file may be from the audio as it was: it is ready once its notes are made from it as it is.
+        if (song is OwnSongData { IsPlayable: false })
+        {
+            return false;
+        }
+
         var bin = SongDataFactory.BinPath(song);
         var audio = SongDataFactory.AudioPath(song);
         return bin is not null && FileUtilities.IsFileExist(bin, true)
@@ -32,7 +38,8 @@ public sealed partial class GlobalLoader
     /// <summary>
     /// A routine: stores song <paramref name="id"/> as the current song, starts fetching whichever of its files are not
     /// cached, and replaces the scene by "GamePlay", at once (the download goes on while the game scene loads,
-    /// which waits for the song) or, with <paramref name="filesFirst"/>, once the files are there.
+    /// which waits for the song) or, with <paramref name="filesFirst"/>, once the files are there. An own song waits for
+    /// its notes to be made either way; one whose file gives no level is not started.
     /// </summary>
     public IEnumerator PlaySong(int id, bool filesFirst)
     {
@@ -53,6 +60,24 @@ public sealed partial class GlobalLoader
 
         m_pendingSong = id;
         UserDataManager.Instance?.ChangeSongIndex(id);
+        if (song is OwnSongData own)
+        {
+            // Made on the device, however long that takes, as the menu's play waits for them; this song first.
+            catalog.RefreshOwnSong(own);
+            catalog.MakeOwnNotesFirst(own);
+            while (own.State is OwnSongState.Waiting or OwnSongState.Making)
+            {
+                yield return null;
+            }
+
+            if (!own.IsPlayable)
+            {
+                Log.Warning("own song " + id + " '" + own.FileName + "' cannot be played (" + own.Reason + "); staying here");
+                m_pendingSong = -1;
+                yield break;
+            }
+        }
+
         if (!AreSongFilesReady(song))
         {
             catalog.DownloadSongAndBinByID(id);

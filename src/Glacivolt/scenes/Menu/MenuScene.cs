@@ -14,9 +14,15 @@ public static class MenuScene
     /// <summary>The name of the menu's root canvas.</summary>
     public const string CanvasName = "MenuCanvas";
 
-    /// <summary>Builds the scene and opens the main menu.</summary>
+    /// <summary>Builds the scene and opens the main menu, listing the songs folder as it is now.</summary>
     public static void Build()
     {
+        // Before the rows are built: songs the player added to or took from the songs folder since the last look.
+        if (Content.SongDataFactory.m_Instance is { IsDestroyed: false } catalog)
+        {
+            catalog.ListOwnSongs();
+        }
+
         MenuStage.Build();
         EnsureCamera();
         BackgroundCatalog.Create();
