@@ -115,6 +115,11 @@ public sealed partial class SongDataFactory
             _ownIndex.Save();
         }
 
+        if (added > 0 && !atStart)
+        {
+            SortOwnSongs();
+        }
+
         if (atStart)
         {
             Log.Info("own songs: " + stems.Count + " in " + folder);
@@ -167,6 +172,23 @@ public sealed partial class SongDataFactory
         }
 
         return changed;
+    }
+
+    // A file added while the game runs takes its place by name among the own songs, where the next start puts it.
+    private void SortOwnSongs()
+    {
+        var first = m_listSongData.FindIndex(static s => s is OwnSongData);
+        if (first < 0)
+        {
+            return;
+        }
+
+        var own = m_listSongData.GetRange(first, m_listSongData.Count - first).Cast<OwnSongData>()
+            .OrderBy(static s => s.FileName, StringComparer.OrdinalIgnoreCase)
+            .ThenBy(static s => s.FileName, StringComparer.Ordinal)
+            .ToList();
+        m_listSongData.RemoveRange(first, own.Count);
+        m_listSongData.AddRange(own);
     }
 
     // Takes the songs whose file is no longer in the folder off the list. Their index entries stay, so their ids do,

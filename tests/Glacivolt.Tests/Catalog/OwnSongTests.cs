@@ -212,7 +212,7 @@ public sealed class OwnSongTests
     }
 
     /// <summary>A 16-bit mono WAVE file of <paramref name="samples"/>.</summary>
-    private static byte[] Wav(float[] samples)
+    internal static byte[] Wav(float[] samples)
     {
         using var stream = new MemoryStream();
         using var w = new BinaryWriter(stream);
