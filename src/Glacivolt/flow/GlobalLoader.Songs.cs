@@ -51,6 +51,14 @@ public sealed partial class GlobalLoader
             yield break;
         }
 
+        var own = song as OwnSongData;
+        if (own is not null)
+        {
+            // Asked for before the first frame, when the worker has not taken up any own song yet: this one comes first.
+            catalog.RefreshOwnSong(own);
+            catalog.MakeOwnNotesFirst(own);
+        }
+
         // The progress store reads its record when its scene starts; the current song is stored into that record.
         var until = WallClock.UtcNow.AddSeconds(FILE_WAIT_LIMIT);
         while (UserDataManager.Instance is { m_userData: null } && WallClock.UtcNow < until)
@@ -60,11 +68,9 @@ public sealed partial class GlobalLoader
 
         m_pendingSong = id;
         UserDataManager.Instance?.ChangeSongIndex(id);
-        if (song is OwnSongData own)
+        if (own is not null)
         {
-            // Made on the device, however long that takes, as the menu's play waits for them; this song first.
-            catalog.RefreshOwnSong(own);
-            catalog.MakeOwnNotesFirst(own);
+            // Made on the device, however long that takes, as the menu's play waits for them.
             while (own.State is OwnSongState.Waiting or OwnSongState.Making)
             {
                 yield return null;

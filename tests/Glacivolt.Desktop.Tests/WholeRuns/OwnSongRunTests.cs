@@ -79,4 +79,58 @@ public sealed class OwnSongRunTests(ITestOutputHelper output)
         Assert.Equal(stored.m_score, stored.m_bestScore);
         Assert.Equal("My Carol", stored.m_songName);
     }
+
+    [Fact]
+    public void Started_with_its_id_an_own_song_has_its_notes_made_before_the_other_own_songs_and_plays_to_its_stored_result()
+    {
+        using var folder = new TempDirectory();
+        var songs = Directory.CreateDirectory(Path.Combine(folder.Path, SongDataFactory.OWN_SONG_FOLDER)).FullName;
+        var carol = Path.Combine(ContentFolder.Locate(AppContext.BaseDirectory)!, "JoyToTheWorld_07.mp3");
+        File.Copy(carol, Path.Combine(songs, "A first.mp3"));
+        File.Copy(carol, Path.Combine(songs, "My Carol.mp3"));
+        const int id = 1_234_567_890;
+        File.WriteAllText(Path.Combine(folder.Path, OwnSongIndex.FILE_NAME), "{ \"songs\": [ { \"file\": \"My Carol.mp3\", \"id\": " + id + " } ] }");
+
+        using (var run = PlayRun.Start(new PlayRunOptions { DataDir = folder.Path, Song = id }))
+        {
+            var song = (OwnSongData)SongDataFactory.Instance!.GetSongDataByID(id)!;
+            var first = SongDataFactory.Instance.m_listSongData.OfType<OwnSongData>().Single(s => s.FileName == "A first.mp3");
+            Assert.Equal(OwnSongState.Making, song.State);
+            run.StepUntil("the own song's notes are made", () => song.IsPlayable, run.FramesFor(120));
+            Assert.Equal(OwnSongState.Making, first.State);
+            run.StepUntil("the game scene loads", () => PlayRun.Loop is not null, run.FramesFor(30));
+            run.StartSong();
+            var loop = PlayRun.Loop!;
+            Assert.Equal(id, loop.m_songData.m_id);
+            Assert.True(loop.m_nodeData.Count > 50, "the song has only " + loop.m_nodeData.Count + " notes");
+            run.PlayToResult();
+            Assert.Equal(loop.maxScore, loop.m_score);
+        }
+
+        var stored = StoredProgress.Read(folder.Path).Song(id);
+        Assert.True(stored.m_isCompleted, "the own song is not stored as completed");
+        Assert.Equal("My Carol", stored.m_songName);
+    }
+
+    [Fact]
+    public void Started_with_its_id_an_own_song_whose_file_gives_no_level_leaves_the_run_in_the_menu_saying_why()
+    {
+        using var folder = new TempDirectory();
+        var songs = Directory.CreateDirectory(Path.Combine(folder.Path, SongDataFactory.OWN_SONG_FOLDER)).FullName;
+        File.WriteAllBytes(Path.Combine(songs, "Broken.mp3"), new byte[30_000]);
+        const int id = 1_234_567_891;
+        File.WriteAllText(Path.Combine(folder.Path, OwnSongIndex.FILE_NAME), "{ \"songs\": [ { \"file\": \"Broken.mp3\", \"id\": " + id + " } ] }");
+        using var log = new LogCapture();
+
+        using var run = PlayRun.Start(new PlayRunOptions { DataDir = folder.Path, Song = id });
+        var song = (OwnSongData)SongDataFactory.Instance!.GetSongDataByID(id)!;
+        run.StepUntil("the file is looked at", () => song.State == OwnSongState.Unplayable, run.FramesFor(60));
+        run.WaitForMenu();
+        run.StepSeconds(2);
+
+        Assert.Null(PlayRun.Loop);
+        Assert.Equal(Glacivolt.Scenes.SceneCatalog.Menu, Glacivolt.Platform.Core.SceneManager.ActiveScene.Name);
+        Assert.Contains(log.Warnings, w => w.StartsWith("own song " + id + " 'Broken.mp3' cannot be played (not an audio file)", StringComparison.Ordinal));
+        Assert.Empty(log.Errors);
+    }
 }
