@@ -8,6 +8,9 @@ public sealed partial class SongDataFactory
 {
     private static readonly string[] OwnAudioPatterns = ["*.mp3", "*.wav"];
 
+    // "Song.MP3" is as much an MP3 as "song.mp3"; Linux would match the patterns by case otherwise.
+    private static readonly EnumerationOptions OwnAudioMatch = new() { MatchCasing = MatchCasing.CaseInsensitive };
+
     // Files left out for sharing a stem with a listed one: said once a run, not at every look.
     private readonly HashSet<string> _ownLeftOut = new(StringComparer.Ordinal);
     private int _ownListedFrame = -1;
@@ -29,7 +32,7 @@ public sealed partial class SongDataFactory
 
     // By name, letter case aside, so the list reads alike on every system; throws when the folder cannot be read.
     private static List<string> OwnAudioFiles(string folder) => OwnAudioPatterns
-        .SelectMany(p => Directory.GetFiles(folder, p))
+        .SelectMany(p => Directory.GetFiles(folder, p, OwnAudioMatch))
         .Order(StringComparer.OrdinalIgnoreCase)
         .ThenBy(p => p, StringComparer.Ordinal)
         .ToList();

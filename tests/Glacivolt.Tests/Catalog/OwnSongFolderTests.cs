@@ -98,6 +98,19 @@ public sealed class OwnSongFolderTests : IDisposable
         Assert.Empty(_log.Errors);
     }
 
+    [Fact]
+    public void A_file_whose_extension_is_in_capitals_is_listed_and_made_a_level()
+    {
+        Put("LOUD.WAV");
+        GlacivoltGame.Boot(_fx.Engine, new GameSettings { DataDir = _fx.DataPath, Offline = true });
+        OpenMenu();
+
+        var song = Own("LOUD.WAV");
+        _fx.StepUntilRealtime("its notes are made", () => song.IsPlayable, TimeSpan.FromSeconds(60));
+        Assert.NotNull(Menu().GetSongInfoUIElement(song.m_id));
+        Assert.Empty(_log.Errors);
+    }
+
     private static MainMenu Menu() => UIHandler.I!.GetMenu<MainMenu>()!;
 
     private static OwnSongData Own(string file)
