@@ -12,6 +12,18 @@ public static class EffectSounds
     /// <summary>Plays the effect called <paramref name="name"/> (see <see cref="SoundNames"/>) once.</summary>
     public static void Play(string name) => Play(SoundKit.Get(name));
 
+    /// <summary>
+    /// Plays the open whoosh when a page goes from closed (<paramref name="wasEnabled"/> false) to open, the close
+    /// whoosh the other way, and nothing when it stays as it was.
+    /// </summary>
+    public static void PlayOpenOrClose(bool wasEnabled, bool enabled)
+    {
+        if (wasEnabled != enabled)
+        {
+            Play(enabled ? SoundNames.Open : SoundNames.Close);
+        }
+    }
+
     /// <summary>Plays <paramref name="clip"/> once on the current scene's effect source.</summary>
     public static void Play(AudioClip? clip)
     {

@@ -118,10 +118,12 @@ public class UISelectBG : UIPage
         return copy;
     }
 
-    /// <summary>Opens or closes the chooser and slides the main menu out of its way or back.</summary>
+    /// <summary>Opens or closes the chooser with the pages' whoosh and slides the main menu out of its way or back.</summary>
     public override void Enable(bool bEnable)
     {
+        var was = m_enabled;
         base.Enable(bEnable);
+        EffectSounds.PlayOpenOrClose(was, bEnable);
         if (MenuManager.Instance?.m_mainMenu?.m_holder is not { } holder)
         {
             return;

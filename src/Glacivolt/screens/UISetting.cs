@@ -1,5 +1,4 @@
 using Glacivolt.Art.Pictures;
-using Glacivolt.Art.Sounds;
 using Glacivolt.Flow;
 using Glacivolt.Platform.Tweening;
 using Glacivolt.Platform.UI;
@@ -86,10 +85,7 @@ public class UISetting : UIPage
     {
         var was = m_enabled;
         base.Enable(bEnable);
-        if (bEnable != was)
-        {
-            EffectSounds.Play(bEnable ? SoundNames.Open : SoundNames.Close);
-        }
+        EffectSounds.PlayOpenOrClose(was, bEnable);
     }
 
     /// <inheritdoc />

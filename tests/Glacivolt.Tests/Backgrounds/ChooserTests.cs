@@ -1,6 +1,8 @@
 using System.Numerics;
 using Corvalis.TesselSDK.Core;
+using Glacivolt.Art.Sounds;
 using Glacivolt.Foundation;
+using Glacivolt.Platform.Audio;
 using Glacivolt.Platform.Core;
 using Glacivolt.Platform.IO;
 using Glacivolt.Platform.Sdk;
@@ -9,6 +11,7 @@ using Glacivolt.Progress;
 using Glacivolt.Scenes;
 using Glacivolt.Scenes.Backgrounds;
 using Glacivolt.Screens;
+using Glacivolt.Tests.Sounds;
 using Glacivolt.TestSupport;
 using Glacivolt.UI;
 
@@ -45,6 +48,46 @@ public sealed class ChooserTests : IDisposable
         _fx.Step(60);
         Assert.False(page.IsEnabled());
         Assert.Equal(0f, holder.AnchoredPosition.Y, 0);
+        Assert.Empty(_log.Errors);
+    }
+
+    [Fact]
+    public void The_chooser_whooshes_open_and_closed_like_the_other_pages_and_only_when_it_really_opens_or_closes()
+    {
+        var page = OpenMenu();
+        var device = new ListeningDevice(AudioMixer.Current);
+        device.Listen(88200);
+        _fx.Step(2);
+        var steps = new (bool Enable, string? Sound)[]
+        {
+            (true, SoundNames.Open),
+            (true, null),
+            (false, SoundNames.Close),
+            (false, null),
+        };
+
+        foreach (var (enable, sound) in steps)
+        {
+            page.Enable(enable);
+            _fx.Step();
+            var heard = device.Listen((int)SoundKit.Get(SoundNames.Open)!.Samples);
+            var what = (enable ? "opening" : "closing") + (sound is null ? " again" : string.Empty);
+            if (sound is null)
+            {
+                Assert.True(heard.Max(MathF.Abs) == 0f, what + " made a sound");
+            }
+            else
+            {
+                // The one effect sounding, as the kit drew it, tells the open whoosh from the close one.
+                var clip = SoundKit.Get(sound)!;
+                var drawn = new float[(int)clip.Samples];
+                clip.ReadFrames(0, drawn);
+                Assert.True(drawn.Zip(heard).Max(p => MathF.Abs(p.First - p.Second)) < 1e-4f, what + " did not play the " + sound + " whoosh");
+            }
+
+            _fx.Step(40);
+        }
+
         Assert.Empty(_log.Errors);
     }
 
