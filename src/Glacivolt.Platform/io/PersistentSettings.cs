@@ -18,6 +18,7 @@ public static class PersistentSettings
     private static SettingsStore? _store;
     private static bool _loaded;
     private static bool _deleteAll;
+    private static int _commits;
 
     static PersistentSettings()
     {
@@ -33,6 +34,18 @@ public static class PersistentSettings
             lock (Gate)
             {
                 return _deleteAll || Changed.Count > 0 || Deleted.Count > 0;
+            }
+        }
+    }
+
+    /// <summary>How many saves have written changes to the file since it was opened (a save with nothing to write is none).</summary>
+    public static int Commits
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return _commits;
             }
         }
     }
@@ -158,6 +171,7 @@ public static class PersistentSettings
             try
             {
                 _store.Save(_deleteAll, Deleted, Changed);
+                _commits++;
                 _deleteAll = false;
                 Changed.Clear();
                 Deleted.Clear();
@@ -178,6 +192,7 @@ public static class PersistentSettings
             _store = null;
             _loaded = false;
             _deleteAll = false;
+            _commits = 0;
             Values.Clear();
             Changed.Clear();
             Deleted.Clear();

@@ -8,8 +8,8 @@ public partial class UserDataManager
     /// <summary>
     /// Appends a copy of every catalog background the record lacks, re-links every record to its catalog background
     /// by id (stored references do not survive a restart) and takes the catalog's unlock terms, keeping the player's
-    /// unlocks; then makes sure exactly one unlocked background is selected, and saves. Without a record or a
-    /// catalog in the scene nothing happens.
+    /// unlocks; then makes sure exactly one unlocked background is selected, and saves when any of that changed a
+    /// stored value. Without a record or a catalog in the scene nothing happens.
     /// </summary>
     public void CheckNewBackgrounds()
     {
@@ -20,11 +20,13 @@ public partial class UserDataManager
         }
 
         var list = m_userData.m_listBackgroundSave;
+        var changed = false;
         foreach (var entry in catalog)
         {
             if (entry is not null && !CheckExistBackgroundData(entry.m_id))
             {
                 list.Add(entry.Clone());
+                changed = true;
             }
         }
 
@@ -32,22 +34,42 @@ public partial class UserDataManager
         {
             if (record is not null && Find(catalog, record.m_id) is { } entry)
             {
-                record.m_bgData = entry.m_bgData;
-                record.m_unlockType = entry.m_unlockType;
-                record.m_gem = entry.m_gem;
-                record.m_levelUnlock = entry.m_levelUnlock;
-                record.m_songUnlock = entry.m_songUnlock;
-                record.m_unlocked |= entry.m_unlocked;
+                changed |= TakeCatalogTerms(record, entry);
             }
         }
 
-        KeepOneSelected(list, catalog);
-        Save();
+        changed |= KeepOneSelected(list, catalog);
+
+        // Every scene that builds the catalog comes here: a record already in line is not written again.
+        if (changed)
+        {
+            Save();
+        }
+    }
+
+    // Links the record to the catalog's background and takes its unlock terms, keeping the player's unlock; true when
+    // a stored value changed. A new link alone is no change: the objects' per-run numbers find nothing in a later run.
+    private static bool TakeCatalogTerms(BackgroundDataSave record, BackgroundDataSave entry)
+    {
+        var unlocked = record.m_unlocked || entry.m_unlocked;
+        var changed = record.m_unlockType != entry.m_unlockType
+            || record.m_gem != entry.m_gem
+            || record.m_levelUnlock != entry.m_levelUnlock
+            || record.m_songUnlock != entry.m_songUnlock
+            || record.m_unlocked != unlocked
+            || (record.m_bgData?.m_id ?? 0) != (entry.m_bgData?.m_id ?? 0);
+        record.m_bgData = entry.m_bgData;
+        record.m_unlockType = entry.m_unlockType;
+        record.m_gem = entry.m_gem;
+        record.m_levelUnlock = entry.m_levelUnlock;
+        record.m_songUnlock = entry.m_songUnlock;
+        record.m_unlocked = unlocked;
+        return changed;
     }
 
     // The first selected background the catalog has and the player may use stays selected, every other is cleared;
-    // with none such, the catalog's own choice (or its first open background) is taken.
-    private static void KeepOneSelected(List<BackgroundDataSave> list, List<BackgroundDataSave> catalog)
+    // with none such, the catalog's own choice (or its first open background) is taken. True when a flag moved.
+    private static bool KeepOneSelected(List<BackgroundDataSave> list, List<BackgroundDataSave> catalog)
     {
         BackgroundDataSave? chosen = null;
         foreach (var record in list)
@@ -65,13 +87,17 @@ public partial class UserDataManager
             chosen = fallback is null ? null : list.Find(r => r is not null && r.m_id == fallback.m_id);
         }
 
+        var changed = false;
         foreach (var record in list)
         {
-            if (record is not null)
+            if (record is not null && record.m_selected != ReferenceEquals(record, chosen))
             {
-                record.m_selected = ReferenceEquals(record, chosen);
+                record.m_selected = !record.m_selected;
+                changed = true;
             }
         }
+
+        return changed;
     }
 
     private static BackgroundDataSave? FirstOpen(List<BackgroundDataSave> catalog, bool selectedOnly)

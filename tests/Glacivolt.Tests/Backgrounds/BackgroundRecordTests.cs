@@ -1,4 +1,6 @@
 using Glacivolt.Foundation;
+using Glacivolt.Platform.Core;
+using Glacivolt.Platform.IO;
 using Glacivolt.Progress;
 using Glacivolt.Scenes.Backgrounds;
 using Glacivolt.Tests.Progress;
@@ -103,6 +105,57 @@ public sealed class BackgroundRecordTests
         var selected = Assert.Single(store.m_userData!.m_listBackgroundSave, b => b.m_selected);
         Assert.Equal(expected, selected.m_id);
         Assert.True(selected.m_unlocked);
+    }
+
+    [Theory]
+    [InlineData("nothing", 0)]
+    [InlineData("a background is new", 1)]
+    [InlineData("an open background is stored locked", 1)]
+    [InlineData("two are selected", 1)]
+    [InlineData("a price is out of date", 1)]
+    public void A_scene_that_builds_the_catalog_again_writes_the_record_only_when_that_changes_it(string change, int writes)
+    {
+        using var fx = new ProgressFixture(songs: 4);
+        var first = BackgroundCatalog.Create();
+        var store = fx.Start();
+        var list = store.m_userData!.m_listBackgroundSave;
+        switch (change)
+        {
+            case "a background is new":
+                list.RemoveAt(list.Count - 1);
+                break;
+            case "an open background is stored locked":
+                list[0].m_unlocked = false;
+                break;
+            case "two are selected":
+                list[0].m_unlocked = list[1].m_unlocked = list[1].m_selected = true;
+                break;
+            case "a price is out of date":
+                list[2].m_gem = 1;
+                break;
+        }
+
+        var stored = fx.Stored;
+        var commits = PersistentSettings.Commits;
+
+        // The next scene's catalog, once this one has gone with its scene: fresh background objects, the same terms.
+        EngineObject.DestroyImmediate(first.GameObject);
+        var catalog = BackgroundCatalog.Create();
+
+        Assert.Equal(writes, PersistentSettings.Commits - commits);
+        Assert.Equal(catalog.m_listBG.Select(b => b.m_id), list.Select(b => b.m_id));
+        Assert.Equal(catalog.m_listBG.Select(b => b.m_bgData), list.Select(b => b.m_bgData));
+        Assert.Equal(BackgroundCatalog.AuroraGems, list[2].m_gem);
+        Assert.Equal(0, Assert.Single(list, b => b.m_selected).m_id);
+        Assert.True(list[0].m_unlocked);
+        if (writes == 0)
+        {
+            Assert.Equal(stored, fx.Stored);
+        }
+        else
+        {
+            Assert.Equal(UserDataJsonWriter.Write(store.m_userData), fx.Stored);
+        }
     }
 
     [Fact]
