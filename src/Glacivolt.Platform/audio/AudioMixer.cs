@@ -64,11 +64,8 @@ public sealed class AudioMixer : EngineSystem
         }
     }
 
-    internal void Unregister(AudioSource source)
-    {
-        _sources.Remove(source);
-        StopOneShots(source);
-    }
+    // The source's one-shots are its own to stop or to let finish.
+    internal void Unregister(AudioSource source) => _sources.Remove(source);
 
     internal void StartOneShot(AudioSource owner, AudioClip clip, float volumeScale)
     {

@@ -54,6 +54,12 @@ public sealed class AudioSource : Behaviour
         set => _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
     }
 
+    /// <summary>
+    /// Whether one-shots already sounding play to their end when the source is disabled or destroyed (as by a scene
+    /// load), at the source's volume and mute as they then stand; <see cref="Stop"/> still ends them at once.
+    /// </summary>
+    public bool LetOneShotsFinish { get; set; }
+
     /// <summary>Whether the clip starts by itself in the frame the source becomes enabled.</summary>
     public bool PlayOnAwake { get; set; } = true;
 
@@ -193,7 +199,13 @@ public sealed class AudioSource : Behaviour
     /// <inheritdoc />
     protected override void OnDisable()
     {
-        Stop();
+        _playOnAwakePending = false;
+        StopVoice();
+        if (!LetOneShotsFinish)
+        {
+            _mixer?.StopOneShots(this);
+        }
+
         _mixer?.Unregister(this);
     }
 

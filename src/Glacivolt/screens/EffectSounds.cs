@@ -5,7 +5,8 @@ namespace Glacivolt.Screens;
 
 /// <summary>
 /// Plays the game's short effects where they belong: in the menu through its manager's sound source, in the game
-/// scene through that scene's own source. Either follows the player's sound switch.
+/// scene through that scene's own source. Either follows the player's sound switch, and lets an effect started just
+/// before a scene change play to its end.
 /// </summary>
 public static class EffectSounds
 {

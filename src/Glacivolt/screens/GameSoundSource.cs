@@ -5,7 +5,8 @@ using Glacivolt.Progress;
 namespace Glacivolt.Screens;
 
 /// <summary>
-/// The game scene's own source of short effects (button clicks, stars); it follows the player's sound switch.
+/// The game scene's own source of short effects (button clicks, stars); it follows the player's sound switch, and
+/// an effect it started plays to its end even when the scene is replaced.
 /// </summary>
 public sealed class GameSoundSource : TSingleton<GameSoundSource>
 {
@@ -41,5 +42,8 @@ public sealed class GameSoundSource : TSingleton<GameSoundSource>
 
         m_source.PlayOnAwake = false;
         m_source.Mute = !SoundOn;
+
+        // A click on the way to the menu or the next song rings on past the scene change.
+        m_source.LetOneShotsFinish = true;
     }
 }

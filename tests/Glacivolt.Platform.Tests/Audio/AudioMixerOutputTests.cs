@@ -113,6 +113,42 @@ public sealed class AudioMixerOutputTests
         Assert.All(after, s => Assert.Equal(0f, s));
     }
 
+    [Theory]
+    [InlineData(false, "destroyed", false)]
+    [InlineData(false, "disabled", false)]
+    [InlineData(true, "destroyed", true)]
+    [InlineData(true, "disabled", true)]
+    [InlineData(true, "stopped", false)]
+    public void AOneShotLetFinish_PlaysToItsEndPastItsSource_ButAStopStillEndsIt(bool letFinish, string end, bool playsOn)
+    {
+        using var fx = new EngineFixture();
+        var device = new FakeAudioDevice(AudioMixer.Current);
+        var source = Source(AudioTestData.Constant(new[] { 0.9f }, 44100), volume: 0.5f);
+        source.LetOneShotsFinish = letFinish;
+        source.PlayOneShot(AudioTestData.Constant(new[] { 0.4f }, 735 * 3));
+        var first = StepAndRead(fx, device);
+
+        switch (end)
+        {
+            case "destroyed":
+                EngineObject.DestroyImmediate(source.GameObject);
+                break;
+            case "disabled":
+                source.GameObject.SetActive(false);
+                break;
+            default:
+                source.Stop();
+                break;
+        }
+
+        var rest = StepAndRead(fx, device).Concat(StepAndRead(fx, device)).ToArray();
+        var after = StepAndRead(fx, device);
+
+        Assert.All(first, s => Assert.Equal(0.2f, s, 1e-6f));
+        Assert.All(rest, s => Assert.Equal(playsOn ? 0.2f : 0f, s, 1e-6f));
+        Assert.All(after, s => Assert.Equal(0f, s));
+    }
+
     [Fact]
     public void AOneShot_EndsByItself()
     {

@@ -59,6 +59,9 @@ public static class MenuScene
         manager.m_mainMenu = main;
         manager.m_audioSourceMusic = Source(managerObject, "Music", loop: true);
         manager.m_audioSourceSound = Source(managerObject, "Sound", loop: false);
+
+        // A chime or click as a song starts rings on into the game scene rather than being cut by the change.
+        manager.m_audioSourceSound.LetOneShotsFinish = true;
         managerObject.SetActive(true);
     }
 
