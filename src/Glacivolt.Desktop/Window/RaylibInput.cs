@@ -9,8 +9,8 @@ namespace Glacivolt.Desktop.Window;
 /// <summary>
 /// Feeds raylib's mouse, touch, wheel, keys and first gamepad to the engine's input, flipping y to the bottom-left
 /// origin. Steering keys (←/→, A/D), the pad's stick and d-pad, and the touch keys (Space, Enter, the pad's A) drive
-/// the primary pointer through <see cref="PointerSteering"/>; the pad's back button is the back key, its A button
-/// Enter, its d-pad the arrow keys and its stick's lean up or down the up and down keys.
+/// the primary pointer through <see cref="PointerSteering"/>; the pad's buttons press the keys <see cref="PadKeys"/>
+/// gives them, and its stick's lean the arrow keys.
 /// </summary>
 internal static class RaylibInput
 {
@@ -35,20 +35,22 @@ internal static class RaylibInput
         (RlKey.F12, KeyCode.F12),
     };
 
-    private static readonly (RlPad Pad, KeyCode Engine)[] PadKeys =
+    private static readonly (RlPad Raylib, KeyCode Engine)[] PadButtons =
     {
-        (RlPad.MiddleLeft, KeyCode.Escape),
-        (RlPad.RightFaceDown, KeyCode.Enter),
-        (RlPad.LeftFaceLeft, KeyCode.Left),
-        (RlPad.LeftFaceRight, KeyCode.Right),
-        (RlPad.LeftFaceUp, KeyCode.Up),
-        (RlPad.LeftFaceDown, KeyCode.Down),
+        (RlPad.MiddleLeft, PadKeys.KeyFor(PadButton.Back)),
+        (RlPad.RightFaceRight, PadKeys.KeyFor(PadButton.B)),
+        (RlPad.RightFaceDown, PadKeys.KeyFor(PadButton.A)),
+        (RlPad.LeftFaceLeft, PadKeys.KeyFor(PadButton.DpadLeft)),
+        (RlPad.LeftFaceRight, PadKeys.KeyFor(PadButton.DpadRight)),
+        (RlPad.LeftFaceUp, PadKeys.KeyFor(PadButton.DpadUp)),
+        (RlPad.LeftFaceDown, PadKeys.KeyFor(PadButton.DpadDown)),
     };
 
     private static readonly RlKey[] LeftKeys = { RlKey.Left, RlKey.A };
     private static readonly RlKey[] RightKeys = { RlKey.Right, RlKey.D };
     private static readonly RlKey[] TouchKeys = { RlKey.Space, RlKey.Enter, RlKey.KpEnter };
-    private static readonly StickKeys Stick = new();
+    private static readonly StickKeys StickUpDown = new(KeyCode.Up, KeyCode.Down);
+    private static readonly StickKeys StickLeftRight = new(KeyCode.Left, KeyCode.Right);
     private static double _lastFeedTime = double.NaN;
 
     /// <summary>The steering of the window's run; one per process, like the window.</summary>
@@ -104,18 +106,24 @@ internal static class RaylibInput
         if (Raylib.IsGamepadAvailable(Pad))
         {
             // The pad's buttons also press the keys they stand for, so pages that read keys answer a pad too.
-            for (var i = 0; i < PadKeys.Length; i++)
+            for (var i = 0; i < PadButtons.Length; i++)
             {
-                if (Raylib.IsGamepadButtonPressed(Pad, PadKeys[i].Pad))
+                if (Raylib.IsGamepadButtonPressed(Pad, PadButtons[i].Raylib))
                 {
-                    InputSystem.FeedKeyDown(PadKeys[i].Engine);
+                    InputSystem.FeedKeyDown(PadButtons[i].Engine);
                 }
             }
 
-            // The stick's lean up or down moves through lists as the d-pad does.
-            if (Stick.Update(Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftY)) is var key and not KeyCode.None)
+            // The stick's lean moves through lists and along the menu's top bar as the d-pad does; in play, where no
+            // page reads the arrows, its sideways lean only steers.
+            if (StickUpDown.Update(Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftY)) is var vertical and not KeyCode.None)
             {
-                InputSystem.FeedKeyDown(key);
+                InputSystem.FeedKeyDown(vertical);
+            }
+
+            if (StickLeftRight.Update(Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftX)) is var sideways and not KeyCode.None)
+            {
+                InputSystem.FeedKeyDown(sideways);
             }
         }
     }

@@ -12,6 +12,9 @@ namespace Glacivolt.Screens;
 /// <summary>
 /// The menu by keys and pad: up and down move a highlight over the rows and scroll it into view, Enter plays (or
 /// unlocks) the highlighted song, Space toggles its preview, Escape closes the page on top or stops the preview.
+/// Left puts the focus ring on the highlighted row's disc (up and down keep it on the discs, right gives the row back);
+/// up from the first row takes the ring to the buttons above the list (the now-playing card, the skill switch, the top
+/// bar), where the arrows move it among them, and down from the lowest of them brings it back to the list.
 /// </summary>
 public partial class MainMenu
 {
@@ -96,6 +99,16 @@ public partial class MainMenu
     {
         base.LateUpdate();
         _overlayLastFrame = OtherPageOpen();
+
+        // One mark at a time: while the ring is above the list (by keys, Tab, or back from a page), the row's frame waits.
+        if (m_highlight is not null && _highlightIndex >= 0)
+        {
+            var shown = !(FocusShown && !InList(_focus!.Focused!));
+            if (m_highlight.GameObject.ActiveSelf != shown)
+            {
+                m_highlight.GameObject.SetActive(shown);
+            }
+        }
     }
 
     /// <inheritdoc />
@@ -103,11 +116,14 @@ public partial class MainMenu
     {
         base.Awake();
 
-        // Tab reaches the buttons outside the song list (the top bar, the disc and the skill switch); the arrows stay the list's.
+        // The focus visits the buttons outside the song list (the top bar, the disc and the skill switch), by Tab or by
+        // the arrows from the list; in the list the arrows move the highlight, and the ring only visits a row's disc.
         _focus = PageFocus.OptIn(this);
-        _focus.m_tabOnly = true;
-        _focus.m_filter = b => m_scrollRect is null || !b.Transform.IsChildOf(m_scrollRect.Transform);
+        _focus.m_arrowsByPage = true;
+        _focus.m_filter = b => !InList(b);
     }
+
+    private bool InList(Button b) => m_scrollRect is not null && b.Transform.IsChildOf(m_scrollRect.Transform);
 
     // While Tab's focus shows, Enter and Space press the focused button instead of working the list.
     private bool FocusShown => _focus is { RingShown: true };
@@ -131,13 +147,10 @@ public partial class MainMenu
             return;
         }
 
-        if (Input.GetKeyDown(KeyCode.Up))
+        var direction = PageFocus.ArrowDirection();
+        if (direction != Vector2.Zero)
         {
-            MoveHighlight(-1);
-        }
-        else if (Input.GetKeyDown(KeyCode.Down))
-        {
-            MoveHighlight(1);
+            MoveFocus(direction);
         }
         else if (Input.GetKeyDown(KeyCode.Enter) && !FocusShown)
         {
@@ -150,6 +163,65 @@ public partial class MainMenu
         else if (Input.GetKeyDown(KeyCode.Escape))
         {
             StopPreview();
+        }
+    }
+
+    private void MoveFocus(Vector2 direction)
+    {
+        var ring = FocusShown ? _focus!.Focused : null;
+        if (ring is not null && !InList(ring))
+        {
+            // Among the buttons above the list; below the lowest of them lies the list again.
+            if (_focus!.Toward(ring, direction) is { } next)
+            {
+                _focus.FocusOn(next);
+            }
+            else if (direction.Y < 0f)
+            {
+                _focus.Release();
+                PlaceHighlight(_highlightIndex < 0 ? CurrentSongRow() : _highlightIndex, scroll: true, instant: false);
+            }
+
+            return;
+        }
+
+        var onDisc = ring is not null;
+        if (direction.Y > 0f && (_highlightIndex == 0 || m_listSongInfoUI.Count == 0))
+        {
+            // Up from the first row: to the nearest button above it (the now-playing card), as if the list went on upward.
+            var from = ring?.Transform ?? HighlightedRow?.Transform ?? m_scrollRect?.Transform;
+            if (from is not null && _focus!.Toward(from, direction) is { } above)
+            {
+                _focus.FocusOn(above);
+            }
+
+            return;
+        }
+
+        if (direction.Y != 0f)
+        {
+            MoveHighlight(direction.Y < 0f ? 1 : -1);
+            if (onDisc)
+            {
+                FocusDisc();
+            }
+        }
+        else if (direction.X < 0f)
+        {
+            FocusDisc();
+        }
+        else if (onDisc)
+        {
+            _focus!.Release();
+        }
+    }
+
+    // The highlighted row's disc starts and stops its preview; the list scrolls it into view with the highlight.
+    private void FocusDisc()
+    {
+        if (HighlightedRow?.m_btnPreview is { } disc)
+        {
+            _focus!.FocusOn(disc, reveal: false);
         }
     }
 

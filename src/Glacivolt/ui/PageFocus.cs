@@ -12,7 +12,7 @@ namespace Glacivolt.UI;
 /// nearest of the page's active, interactable buttons in that direction, Tab steps through them in reading order, and
 /// Enter or Space (the pad's A) presses the focused one as a tap would. The page's back key is left as it is. A page
 /// opts in with <see cref="OptIn"/>; only the topmost open page answers, so pages never fight over a key, and play
-/// itself, which has no page, never sees this.
+/// itself, which has no page, never sees this. A page covered by another gets its focus back where it was.
 /// </summary>
 public sealed class PageFocus : Behaviour
 {
@@ -45,6 +45,7 @@ public sealed class PageFocus : Behaviour
     private UIPage? _page;
     private Image? _ring;
     private Button? _pressing;
+    private Button? _resume;
     private bool _wasEnabled;
 
     static PageFocus()
@@ -56,10 +57,11 @@ public sealed class PageFocus : Behaviour
     public string? m_defaultButton;
 
     /// <summary>
-    /// For a page with arrow keys of its own (a list): only Tab brings the focus in and steps it, Enter and Space press
-    /// only while it shows, and an arrow key hands the keys back to the page by hiding it.
+    /// For a page with arrow keys of its own (a list): the page moves the focus itself (<see cref="FocusOn"/>,
+    /// <see cref="Toward(Button, Vector2)"/>, <see cref="Release"/>); only Tab brings the focus in and steps it here,
+    /// and Enter and Space press only while it shows.
     /// </summary>
-    public bool m_tabOnly;
+    public bool m_arrowsByPage;
 
     /// <summary>Which of the page's buttons the focus may visit; null: all of them.</summary>
     public Predicate<Button>? m_filter;
@@ -82,15 +84,87 @@ public sealed class PageFocus : Behaviour
         return focus;
     }
 
-    /// <summary>Moves the focus to <paramref name="button"/> (a button of this page), showing the ring on it and scrolling it into view.</summary>
-    public void FocusOn(Button? button)
+    /// <summary>
+    /// Moves the focus to <paramref name="button"/> (a button of this page), showing the ring on it and, unless
+    /// <paramref name="reveal"/> is false (the page scrolls it itself), scrolling it into view.
+    /// </summary>
+    public void FocusOn(Button? button, bool reveal = true)
     {
         Focused = button;
         PlaceRing();
         if (button is not null)
         {
-            ScrollIntoView(button);
+            _keysLead = true;
+            if (reveal)
+            {
+                ScrollIntoView(button);
+            }
         }
+    }
+
+    /// <summary>Hides the ring and forgets the focus: the page's own keys have it again.</summary>
+    public void Release()
+    {
+        Focused = null;
+        HideRing();
+    }
+
+    /// <summary>The closest of the buttons the focus may visit lying in <paramref name="direction"/> (screen axes, y up) from <paramref name="from"/>, or null.</summary>
+    public Button? Toward(Button from, Vector2 direction) => Toward(Center(from.Transform), direction, from);
+
+    /// <summary>The closest of the buttons the focus may visit lying in <paramref name="direction"/> from the middle of <paramref name="from"/> (any part of the page), or null.</summary>
+    public Button? Toward(Transform from, Vector2 direction) => Toward(Center(from), direction, null);
+
+    private Button? Toward(Vector2 origin, Vector2 direction, Button? except)
+    {
+        Collect();
+        Button? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var b in _buttons)
+        {
+            if (ReferenceEquals(b, except))
+            {
+                continue;
+            }
+
+            var offset = Center(b.Transform) - origin;
+            var along = Vector2.Dot(offset, direction);
+            if (along <= 1f)
+            {
+                continue;
+            }
+
+            var sideways = MathF.Abs((offset.X * direction.Y) - (offset.Y * direction.X));
+            var score = along + (SidewaysWeight * sideways);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = b;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>The arrow key that went down this frame as a screen direction (up is +y), or zero.</summary>
+    public static Vector2 ArrowDirection()
+    {
+        if (Input.GetKeyDown(KeyCode.Up))
+        {
+            return Vector2.UnitY;
+        }
+
+        if (Input.GetKeyDown(KeyCode.Down))
+        {
+            return -Vector2.UnitY;
+        }
+
+        if (Input.GetKeyDown(KeyCode.Left))
+        {
+            return -Vector2.UnitX;
+        }
+
+        return Input.GetKeyDown(KeyCode.Right) ? Vector2.UnitX : Vector2.Zero;
     }
 
     /// <inheritdoc />
@@ -108,16 +182,26 @@ public sealed class PageFocus : Behaviour
         {
             // Every opening starts from the page's default button, shown at once when keys were last in use.
             _wasEnabled = enabled;
+            _resume = null;
             Focused = null;
             HideRing();
         }
 
         if (!enabled || !IsTopmost(_page))
         {
-            // Another page (or an ad) has the keys; coming back starts from the default again.
-            Focused = null;
-            HideRing();
+            // Another page (or an ad) has the keys; the focus waits to come back where it was, as the player left it.
+            _resume = Focused ?? _resume;
+            Release();
             return;
+        }
+
+        if (_resume is { } resume)
+        {
+            _resume = null;
+            if (_keysLead && Usable(resume))
+            {
+                FocusOn(resume, reveal: false);
+            }
         }
 
         // A real tap or click hands the page back to the pointer; a tap made by the touch keys sits below the screen.
@@ -135,19 +219,19 @@ public sealed class PageFocus : Behaviour
             HideRing();
         }
 
-        var direction = KeyDirection();
+        var direction = ArrowDirection();
         var tab = Input.GetKeyDown(KeyCode.Tab);
         var press = Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.Space);
         var key = direction != Vector2.Zero || tab || press;
-        if (m_tabOnly)
+        _keysLead |= key;
+        if (m_arrowsByPage)
         {
-            TabOnly(direction, tab, press);
+            TabAndPress(tab, press);
             return;
         }
 
         // Keys in use show the focus as soon as the page is in; a key that comes while it fades in only shows it.
         var first = Focused is null;
-        _keysLead |= key;
         if (_page.m_fTransitionFactor < ReadyFactor || !_keysLead)
         {
             return;
@@ -178,15 +262,8 @@ public sealed class PageFocus : Behaviour
         }
     }
 
-    private void TabOnly(Vector2 direction, bool tab, bool press)
+    private void TabAndPress(bool tab, bool press)
     {
-        if (direction != Vector2.Zero)
-        {
-            Focused = null;
-            HideRing();
-            return;
-        }
-
         if (_page!.m_fTransitionFactor < ReadyFactor)
         {
             return;
@@ -216,29 +293,9 @@ public sealed class PageFocus : Behaviour
     protected override void OnDisable()
     {
         _wasEnabled = false;
+        _resume = null;
         FinishPress();
         HideRing();
-    }
-
-    // Up is +y on screen.
-    private static Vector2 KeyDirection()
-    {
-        if (Input.GetKeyDown(KeyCode.Up))
-        {
-            return Vector2.UnitY;
-        }
-
-        if (Input.GetKeyDown(KeyCode.Down))
-        {
-            return -Vector2.UnitY;
-        }
-
-        if (Input.GetKeyDown(KeyCode.Left))
-        {
-            return -Vector2.UnitX;
-        }
-
-        return Input.GetKeyDown(KeyCode.Right) ? Vector2.UnitX : Vector2.Zero;
     }
 
     private static bool IsTopmost(UIPage page)
@@ -288,8 +345,8 @@ public sealed class PageFocus : Behaviour
 
     private bool ReadsAfter(Button a, Button b)
     {
-        var pa = Center(a);
-        var pb = Center(b);
+        var pa = Center(a.Transform);
+        var pb = Center(b.Transform);
 
         // Buttons within a few pixels of one height share a line.
         if (MathF.Abs(pa.Y - pb.Y) > 4f)
@@ -332,38 +389,13 @@ public sealed class PageFocus : Behaviour
     // The closest button lying in the direction; with none there, the next or previous in reading order.
     private Button? Nearest(Button from, Vector2 direction)
     {
-        Collect();
-        var origin = Center(from);
-        Button? best = null;
-        var bestScore = float.MaxValue;
-        foreach (var b in _buttons)
-        {
-            if (ReferenceEquals(b, from))
-            {
-                continue;
-            }
-
-            var offset = Center(b) - origin;
-            var along = Vector2.Dot(offset, direction);
-            if (along <= 1f)
-            {
-                continue;
-            }
-
-            var sideways = MathF.Abs((offset.X * direction.Y) - (offset.Y * direction.X));
-            var score = along + (SidewaysWeight * sideways);
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = b;
-            }
-        }
+        var best = Toward(from, direction);
 
         // Down and right read forward (screen y points up), up and left back.
         return best ?? Step(from, direction.X > 0f || direction.Y < 0f ? 1 : -1) ?? from;
     }
 
-    private Vector2 Center(Button b) => b.Transform is RectTransform rt ? rt.GetScreenRect(_page?.Canvas?.EventCamera).Center : Vector2.Zero;
+    private Vector2 Center(Transform t) => t is RectTransform rt ? rt.GetScreenRect(_page?.Canvas?.EventCamera).Center : Vector2.Zero;
 
     // Pressed in this frame and released (the click) in the next, as a quick tap would be.
     private void Press(Button button)
@@ -376,7 +408,7 @@ public sealed class PageFocus : Behaviour
         _pressing = button;
 
         // A press is rare (a key going down), so each gets fresh event data, as a real tap does.
-        var at = Center(button);
+        var at = Center(button.Transform);
         _event = new PointerEventData { Position = at, PressPosition = at, PointerPress = button.GameObject, EligibleForClick = true };
         EventSystem.Current.SetSelectedGameObject(button.GameObject);
         ExecuteEvents.Execute(button.GameObject, _event, Down);

@@ -30,11 +30,11 @@ public sealed class PageFocusTests
     }
 
     [Fact]
-    public void Tab_only_leaves_the_arrows_to_the_page_and_presses_only_while_the_ring_shows()
+    public void With_the_page_s_own_arrows_tab_brings_the_focus_in_the_page_moves_it_and_enter_presses_only_while_it_shows()
     {
         using var scene = new PageScene();
         var page = Build(scene, out var focus);
-        focus.m_tabOnly = true;
+        focus.m_arrowsByPage = true;
         focus.m_filter = b => b.GameObject.Name != "Middle";
 
         Press(scene, KeyCode.Down);
@@ -46,10 +46,20 @@ public sealed class PageFocusTests
         Assert.Equal("Top", focus.Focused!.GameObject.Name);
         Press(scene, KeyCode.Tab);
         Assert.Equal("Left", focus.Focused!.GameObject.Name);
+        Press(scene, KeyCode.Down);
+        Assert.Equal("Left", focus.Focused!.GameObject.Name);
         Press(scene, KeyCode.Space);
         Assert.Equal("Left", Assert.Single(page.Clicked).GameObject.Name);
 
-        Press(scene, KeyCode.Up);
+        // The page asks where an arrow leads: past the filtered middle button, and nowhere (no wrapping) at an edge.
+        var left = focus.Focused!;
+        Assert.Equal("Top", focus.Toward(left, Vector2.UnitY)!.GameObject.Name);
+        Assert.Equal("Right", focus.Toward(left, Vector2.UnitX)!.GameObject.Name);
+        Assert.Null(focus.Toward(left, -Vector2.UnitY));
+        Assert.Null(focus.Toward(left, -Vector2.UnitX));
+
+        focus.Release();
+        scene.Fx.Step();
         Assert.False(focus.RingShown);
         Press(scene, KeyCode.Enter);
         Assert.Single(page.Clicked);
