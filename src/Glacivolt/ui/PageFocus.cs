@@ -262,13 +262,9 @@ public sealed class PageFocus : Behaviour
         }
     }
 
+    // Not held back by the fade-in: the page's own arrows are not, and a ring they moved must press when it shows.
     private void TabAndPress(bool tab, bool press)
     {
-        if (_page!.m_fTransitionFactor < ReadyFactor)
-        {
-            return;
-        }
-
         if (Focused is null)
         {
             if (tab)

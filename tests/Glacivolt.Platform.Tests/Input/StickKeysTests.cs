@@ -24,4 +24,12 @@ public sealed class StickKeysTests
 
         Assert.Equal(keys, string.Join(' ', pressed));
     }
+
+    [Fact]
+    public void A_sideways_stick_presses_its_own_pair_of_keys()
+    {
+        var stick = new StickKeys(KeyCode.Left, KeyCode.Right);
+
+        Assert.Equal(new[] { KeyCode.Left, KeyCode.None, KeyCode.Right, KeyCode.None }, new[] { -0.9f, 0f, 0.9f, 0.95f }.Select(stick.Update));
+    }
 }
