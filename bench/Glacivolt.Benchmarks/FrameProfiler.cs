@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using Glacivolt.Platform.Core;
+using Glacivolt.Platform.Input;
 using Glacivolt.Platform.IO;
+using Glacivolt.Screens;
+using Glacivolt.UI;
 
 namespace Glacivolt.Benchmarks;
 
@@ -36,6 +39,20 @@ public static class FrameProfiler
                     {
                         Console.WriteLine("  " + count + " samples: " + type);
                     }
+                }
+
+                if (scene == "Menu")
+                {
+                    // The keys' ring up on the top bar: the menu checks each frame which of its marks shows.
+                    foreach (var key in new[] { KeyCode.Up, KeyCode.Up, KeyCode.Right })
+                    {
+                        InputSystem.FeedKeyDown(key);
+                        engine.Step(1f / 60f);
+                        engine.Step(1f / 60f);
+                    }
+
+                    var ring = UIHandler.I?.GetMenu<MainMenu>()?.GetComponent<PageFocus>()?.Focused?.GameObject.Name ?? "nowhere";
+                    Report("game scene 'Menu', ring on " + ring, frames, () => engine.Step(1f / 60f));
                 }
 
                 engine.Shutdown();

@@ -94,6 +94,67 @@ public sealed class FocusWindowTests : IClassFixture<WindowFixture>
         Assert.True(gold > 100, "the ring shows only " + gold + " gold pixels");
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(1280, 720)]
+    public void On_the_menu_the_ring_goes_round_the_top_bar_s_button_in_place_of_the_row_s_frame_and_round_a_row_s_disc(int width, int height)
+    {
+        var window = _fixture.Require();
+        WindowFrames.Resize(window, width, height);
+        using var fx = new EngineFixture();
+        var menu = WindowFrames.OpenMenu(window, fx, new Platform.IO.GameSettings { DataDir = fx.DataPath, Offline = true });
+
+        // Past the dark overlay's hold and fade.
+        var plain = WindowFrames.Capture(window, fx, 200);
+        var row = ((RectTransform)menu.HighlightedRow!.Transform).GetScreenRect(null);
+        var focus = menu.GetComponent<PageFocus>()!;
+        InputSystem.FeedKeyDown(KeyCode.Up);
+        var shot = WindowFrames.Capture(window, fx, 20);
+        TestShots.Save("focus-menu-card-" + width + "x" + height, shot);
+        Assert.Equal("ButtonDiscPlay", focus.Focused!.GameObject.Name);
+        AssertRingRound(shot, plain, menu, focus.Focused, width, height);
+
+        foreach (var key in new[] { KeyCode.Up, KeyCode.Right })
+        {
+            InputSystem.FeedKeyDown(key);
+            WindowFrames.Capture(window, fx, 2);
+        }
+
+        shot = WindowFrames.Capture(window, fx, 20);
+        TestShots.Save("focus-menu-settings-" + width + "x" + height, shot);
+        Assert.Equal("ButtonSetting", focus.Focused!.GameObject.Name);
+        AssertRingRound(shot, plain, menu, focus.Focused, width, height);
+        var frameBefore = Gold(plain, row);
+        var frameAfter = Gold(shot, row);
+        Assert.True(frameAfter < frameBefore / 2, "the row's frame still shows beside the ring: " + frameAfter + " gold pixels, " + frameBefore + " before");
+
+        // Down past the skill switch gives the row back; left puts the ring on its disc.
+        foreach (var key in new[] { KeyCode.Down, KeyCode.Down, KeyCode.Left })
+        {
+            InputSystem.FeedKeyDown(key);
+            WindowFrames.Capture(window, fx, 2);
+        }
+
+        shot = WindowFrames.Capture(window, fx, 20);
+        TestShots.Save("focus-menu-disc-" + width + "x" + height, shot);
+        Assert.Same(menu.HighlightedRow!.m_btnPreview, focus.Focused);
+        AssertRingRound(shot, plain, menu, focus.Focused!, width, height);
+        Assert.True(Gold(shot, row) > frameBefore / 2, "the row's frame did not come back");
+    }
+
+    private static void AssertRingRound(Texture shot, Texture plain, MainMenu menu, Button button, int width, int height)
+    {
+        var box = button.RectTransform()!.GetScreenRect(null);
+        var ring = QelHelper.FindChildRecursive<Image>(menu.Transform, PageFocus.RingName)!.RectTransform!.GetScreenRect(null);
+        Assert.True(ring.XMin < box.XMin && ring.XMax > box.XMax && ring.YMin < box.YMin && ring.YMax > box.YMax, "the ring " + ring + " does not go round " + button.GameObject.Name + " at " + box);
+        Assert.True(ring.XMin >= -0.5f && ring.XMax <= width + 0.5f && ring.YMin >= -0.5f && ring.YMax <= height + 0.5f, "the ring " + ring + " leaves the window");
+        var added = Gold(shot, ring) - Gold(plain, ring);
+        Assert.True(added > 50, "the ring adds only " + added + " gold pixels round " + button.GameObject.Name);
+    }
+
+    private static int Gold(Texture shot, UiRect area) => PictureStats.Pixels(shot, area).Count(p => IsGold(shot.GetPixel(p.X, p.Y)));
+
     private static bool IsGold(Color c) => c.R > 0.75f && c.G > 0.55f && c.B < 0.45f;
 }
 
