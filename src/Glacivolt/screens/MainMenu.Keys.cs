@@ -125,7 +125,7 @@ public partial class MainMenu
 
     private bool InList(Button b) => m_scrollRect is not null && b.Transform.IsChildOf(m_scrollRect.Transform);
 
-    // While Tab's focus shows, Enter and Space press the focused button instead of working the list.
+    // While the ring shows, Enter and Space press the button it is on instead of working the list.
     private bool FocusShown => _focus is { RingShown: true };
 
     private void UpdateKeys()
