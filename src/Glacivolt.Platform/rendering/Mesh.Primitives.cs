@@ -35,7 +35,7 @@ public sealed partial class Mesh
         for (var i = 0; i <= rings; i++)
         {
             var phi = (-MathF.PI / 2f) + (MathF.PI * i / rings);
-            profile[i] = new ProfilePoint(radius * MathF.Cos(phi), radius * MathF.Sin(phi), MathF.Cos(phi), MathF.Sin(phi));
+            profile[i] = new ProfilePoint(RingRadius(radius, phi, i == 0 || i == rings), radius * MathF.Sin(phi), MathF.Cos(phi), MathF.Sin(phi));
         }
 
         var b = new MeshBuilder();
@@ -55,7 +55,7 @@ public sealed partial class Mesh
         for (var i = 0; i <= rings; i++)
         {
             var phi = MathF.PI / 2f * i / rings;
-            profile[i] = new ProfilePoint(radius * MathF.Cos(phi), radius * MathF.Sin(phi), MathF.Cos(phi), MathF.Sin(phi));
+            profile[i] = new ProfilePoint(RingRadius(radius, phi, i == rings), radius * MathF.Sin(phi), MathF.Cos(phi), MathF.Sin(phi));
         }
 
         var b = new MeshBuilder();
@@ -92,9 +92,9 @@ public sealed partial class Mesh
         for (var i = 0; i <= capRings; i++)
         {
             var phi = (-MathF.PI / 2f) + (MathF.PI / 2f * i / capRings);
-            profile[i] = new ProfilePoint(radius * MathF.Cos(phi), -half + (radius * MathF.Sin(phi)), MathF.Cos(phi), MathF.Sin(phi));
+            profile[i] = new ProfilePoint(RingRadius(radius, phi, i == 0), -half + (radius * MathF.Sin(phi)), MathF.Cos(phi), MathF.Sin(phi));
             var top = MathF.PI / 2f * i / capRings;
-            profile[capRings + 1 + i] = new ProfilePoint(radius * MathF.Cos(top), half + (radius * MathF.Sin(top)), MathF.Cos(top), MathF.Sin(top));
+            profile[capRings + 1 + i] = new ProfilePoint(RingRadius(radius, top, i == capRings), half + (radius * MathF.Sin(top)), MathF.Cos(top), MathF.Sin(top));
         }
 
         var b = new MeshBuilder();
@@ -153,7 +153,11 @@ public sealed partial class Mesh
         return b.ToMesh("Plane");
     }
 
-    // Turns a profile (radius and height, bottom to top) about the y axis.
+    // The radius of a ring at latitude phi; exactly 0 at a pole, where cos(±π/2) is a float hair above or below it.
+    private static float RingRadius(float radius, float phi, bool pole) => pole ? 0f : radius * MathF.Cos(phi);
+
+    // Turns a profile (radius and height, bottom to top) about the y axis. Where a ring shrinks to a point (a pole,
+    // a cone's tip) one of the two triangles of each quad has no area: only the other is kept.
     private static void Revolve(MeshBuilder b, ProfilePoint[] profile, int segments)
     {
         var start = b.VertexCount;
@@ -177,8 +181,15 @@ public sealed partial class Mesh
             {
                 var a = start + (i * stride) + j;
                 var up = a + stride;
-                b.AddTriangle(a, up, a + 1);
-                b.AddTriangle(a + 1, up, up + 1);
+                if (profile[i].Radius != 0f)
+                {
+                    b.AddTriangle(a, up, a + 1);
+                }
+
+                if (profile[i + 1].Radius != 0f)
+                {
+                    b.AddTriangle(a + 1, up, up + 1);
+                }
             }
         }
     }

@@ -21,18 +21,52 @@ public sealed class MeshTests
         var t = mesh.Triangles;
         for (var i = 0; i < t.Length; i += 3)
         {
+            // A triangle without area costs vertex work and covers no pixel.
             var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
-            if (face.LengthSquared() < 1e-10f)
-            {
-                continue; // the poles of round shapes have slivers of no area
-            }
-
+            Assert.True(face.LengthSquared() > 1e-10f, name + " triangle " + (i / 3) + " has no area");
             var centroid = (v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) / 3f;
             var outward = name == "plane" ? Vector3.UnitY : centroid;
             Assert.True(Vector3.Dot(face, outward) > 0f, name + " triangle " + (i / 3) + " winds inward");
             var normal = mesh.Normals[t[i]];
             Assert.True(Vector3.Dot(Vector3.Normalize(face), normal) > 0.2f, name + " normal disagrees with winding at " + (i / 3));
         }
+    }
+
+    public static TheoryData<string> ClosedPrimitives => new() { "cube", "sphere", "cylinder", "capsule", "cone" };
+
+    [Theory]
+    [MemberData(nameof(ClosedPrimitives))]
+    public void Closed_primitives_leave_no_hole_where_rings_close_to_a_point(string name)
+    {
+        // Corners welded by position (seams and caps repeat them): every edge of a closed surface borders two triangles.
+        var mesh = Make(name);
+        var ids = new Dictionary<(int, int, int), int>();
+        int Id(Vector3 p)
+        {
+            var key = ((int)MathF.Round(p.X * 1e4f), (int)MathF.Round(p.Y * 1e4f), (int)MathF.Round(p.Z * 1e4f));
+            if (!ids.TryGetValue(key, out var id))
+            {
+                id = ids.Count;
+                ids.Add(key, id);
+            }
+
+            return id;
+        }
+
+        var edges = new Dictionary<(int, int), int>();
+        var t = mesh.Triangles;
+        for (var i = 0; i < t.Length; i += 3)
+        {
+            for (var k = 0; k < 3; k++)
+            {
+                int a = Id(mesh.Vertices[t[i + k]]), b = Id(mesh.Vertices[t[i + ((k + 1) % 3)]]);
+                var key = (Math.Min(a, b), Math.Max(a, b));
+                edges[key] = edges.GetValueOrDefault(key) + 1;
+            }
+        }
+
+        var open = edges.Where(e => e.Value != 2).ToList();
+        Assert.True(open.Count == 0, name + ": " + open.Count + " edges border other than two triangles");
     }
 
     public static TheoryData<string, Vector3> PrimitiveSizes => new()
