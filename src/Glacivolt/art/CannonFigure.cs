@@ -42,11 +42,11 @@ public static class CannonFigure
         root.Transform.LocalRotation = Euler.ToQuaternion(0f, yaw, 0f);
 
         var carriage = new GameObject(CarriageName, root.Transform);
-        kit.Show(carriage, BuildCarriageMesh(kit));
-        var rightWheel = BuildWheelMesh(kit);
-        var mirror = new MeshBuilder();
-        mirror.AddMesh(rightWheel, Matrix4x4.CreateScale(-1f, 1f, 1f));
-        var leftWheel = mirror.ToMesh("CannonWheelLeft");
+        kit.Show(carriage, kit.WithLowDetail(BuildCarriageMesh));
+        var rightWheel = kit.WithLowDetail(BuildWheelMesh);
+        var leftWheel = Mirrored(rightWheel);
+        leftWheel.LowDetail = Mirrored(rightWheel.LowDetail!);
+        leftWheel.LowDetailBelowPixels = rightWheel.LowDetailBelowPixels;
         var wheels = new Transform[2];
         for (var i = 0; i < wheels.Length; i++)
         {
@@ -59,7 +59,7 @@ public static class CannonFigure
 
         var barrel = new GameObject(BarrelName, carriage.Transform);
         barrel.Transform.LocalPosition = new Vector3(0f, 1.5f, -0.15f);
-        kit.Show(barrel, BuildBarrelMesh(kit));
+        kit.Show(barrel, kit.WithLowDetail(BuildBarrelMesh));
         var ballStart = new GameObject(BallStartName, barrel.Transform).Transform;
         ballStart.LocalPosition = new Vector3(0f, 0f, BarrelLength - 0.9f);
         var muzzle = new GameObject(ShotParticlePosName, barrel.Transform).Transform;
@@ -68,7 +68,7 @@ public static class CannonFigure
         var crown = new GameObject(CrownFigure.ObjectName, root.Transform);
         crown.Transform.LocalPosition = CrownPosition;
         crown.Transform.LocalScale = new Vector3(1.25f);
-        kit.Show(crown, CrownFigure.BuildMesh(kit), new Material(Color.White) { Name = "CrownShine", EmissionColor = PlayerPalette.Gold * 0.3f });
+        kit.Show(crown, kit.WithLowDetail(CrownFigure.BuildMesh), new Material(Color.White) { Name = "CrownShine", EmissionColor = PlayerPalette.Gold * 0.3f });
         crown.SetActive(false);
 
         var rig = root.AddComponent<CannonRig>();
@@ -79,6 +79,14 @@ public static class CannonFigure
         // Posed at rest straight away, so the muzzle is where it belongs before the animator's first step.
         rig.Pose(CannonMotions.Idle, 0f);
         return rig;
+    }
+
+    // The wheel on the other side: its mirror image across x, wound so that its fronts still face out.
+    private static Mesh Mirrored(Mesh wheel)
+    {
+        var mirror = new MeshBuilder();
+        mirror.AddMesh(wheel, Matrix4x4.CreateScale(-1f, 1f, 1f));
+        return mirror.ToMesh("CannonWheelLeft");
     }
 
     private static void BuildAnimator(Animator anim, CannonRig rig)

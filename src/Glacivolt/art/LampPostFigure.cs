@@ -23,6 +23,7 @@ public static class LampPostFigure
         return b.ToMesh("LampPost");
     }
 
+    /// <summary>A lamp post of <paramref name="post"/> whose lamp is <paramref name="kit"/>'s sphere (a coarse kit's for posts far off).</summary>
     public static GameObject Create(ArtKit kit, Mesh post, Transform parent, Vector3 position, float yaw)
     {
         var go = kit.Place(ObjectName, post, parent, position, yaw);

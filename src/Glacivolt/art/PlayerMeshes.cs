@@ -3,19 +3,22 @@ using Glacivolt.Platform.Rendering;
 
 namespace Glacivolt.Art;
 
-/// <summary>The player figure's part meshes, one per bone shape; both arms and both legs share theirs.</summary>
+/// <summary>
+/// The player figure's part meshes, one per bone shape; both arms and both legs share theirs. Each has a coarser
+/// copy for when the figure is small on screen; the bones, and so the poses, stay the same.
+/// </summary>
 internal sealed class PlayerMeshes
 {
     public PlayerMeshes(ArtKit kit)
     {
-        Hips = BuildHips(kit);
-        Belly = BuildBelly(kit);
-        Chest = BuildChest(kit);
-        Head = BuildHead(kit);
-        UpperArm = BuildUpperArm(kit);
-        ForeArm = BuildForeArm(kit);
-        Thigh = BuildThigh(kit);
-        Shin = BuildShin(kit);
+        Hips = kit.WithLowDetail(BuildHips);
+        Belly = kit.WithLowDetail(BuildBelly);
+        Chest = kit.WithLowDetail(BuildChest);
+        Head = kit.WithLowDetail(BuildHead);
+        UpperArm = kit.WithLowDetail(BuildUpperArm);
+        ForeArm = kit.WithLowDetail(BuildForeArm);
+        Thigh = kit.WithLowDetail(BuildThigh);
+        Shin = kit.WithLowDetail(BuildShin);
     }
 
     public Mesh Hips { get; }

@@ -9,8 +9,11 @@ public static class SnowMoundBuilder
 {
     public const string ObjectName = "SnowDrifts";
 
-    /// <summary>Drifts at random points beside the road; <paramref name="groundAt"/> gives the snow height at (x, z).</summary>
-    public static Mesh Build(ArtKit kit, Random random, int count, float edgeX, float startZ, float endZ, int clumpStep, Func<float, float, float> groundAt)
+    /// <summary>
+    /// Drifts at random points beside the road; <paramref name="groundAt"/> gives the snow height at (x, z). Drifts
+    /// for which <paramref name="far"/> holds are built with the coarse kit's dome.
+    /// </summary>
+    public static Mesh Build(ArtKit kit, Random random, int count, float edgeX, float startZ, float endZ, int clumpStep, Func<float, float, float> groundAt, Func<float, float, bool>? far = null)
     {
         var b = new MeshBuilder();
         for (var i = 0; i < count; i++)
@@ -22,7 +25,8 @@ public static class SnowMoundBuilder
             b.CurrentColor = Color.Lerp(kit.Palette.SnowShade, kit.Palette.Snow, (float)random.NextDouble());
 
             // Sunk a fifth of its height: the lower half of a round drift never shows, so only its dome is built.
-            b.AddMesh(kit.LowDome, MeshMath.Trs(new Vector3(x, groundAt(x, z) - (size.Y * 0.2f), z), new Vector3(0f, MeshMath.Range(random, 0f, 180f), 0f), size));
+            var dome = far?.Invoke(x, z) == true ? kit.Coarse.LowDome : kit.LowDome;
+            b.AddMesh(dome, MeshMath.Trs(new Vector3(x, groundAt(x, z) - (size.Y * 0.2f), z), new Vector3(0f, MeshMath.Range(random, 0f, 180f), 0f), size));
         }
 
         // Clumps thrown up by the plough, right at the road's edge.

@@ -12,6 +12,15 @@ public static partial class RoadSceneBuilder
     // 30 pixels wide on a phone-sized window, and fogged to half.
     private const float FarthestTreeDistance = 200f;
 
+    // Ground distance from the camera past which the props are built with the coarse kit: a prop's round parts
+    // are then at most about fifteen pixels across per unit even in a 1920-pixel-tall window, and the fewer sides
+    // move their outline by under a pixel.
+    private const float FarPropDistance = 80f;
+
+    // Whether a point of the environment (x, z) is past FarPropDistance.
+    private static bool FarProp(float x, float z)
+        => Vector2.Distance(new Vector2(RoadLayout.CameraPosition.X, RoadLayout.CameraPosition.Z), new Vector2(x, z)) > FarPropDistance;
+
     private static void CreateTrees(ArtKit kit, Transform environment, Random random)
     {
         var trees = new GameObject(TreesName, environment);
@@ -55,11 +64,14 @@ public static partial class RoadSceneBuilder
         var props = new GameObject(PropsName, environment);
 
         var post = LampPostFigure.BuildPostMesh(kit);
+        var farPost = LampPostFigure.BuildPostMesh(kit.Coarse);
         var lampSide = 1f;
         for (var z = RoadLayout.LampStartZ; z < RoadLayout.RoadEndZ; z += RoadLayout.LampStep)
         {
             // The arm reaches over the road: +x of the post's frame points at the road.
-            LampPostFigure.Create(kit, post, props.Transform, new Vector3(lampSide * RoadLayout.LampX, Ground(lampSide * RoadLayout.LampX, z) - 0.1f, z), lampSide > 0f ? 180f : 0f);
+            var x = lampSide * RoadLayout.LampX;
+            var far = FarProp(x, z);
+            LampPostFigure.Create(far ? kit.Coarse : kit, far ? farPost : post, props.Transform, new Vector3(x, Ground(x, z) - 0.1f, z), lampSide > 0f ? 180f : 0f);
             lampSide = -lampSide;
         }
 
@@ -72,11 +84,12 @@ public static partial class RoadSceneBuilder
         }
 
         var snowman = SnowmanFigure.BuildMesh(kit);
+        var farSnowman = SnowmanFigure.BuildMesh(kit.Coarse);
         foreach (var p in RoadLayout.SnowmanPositions)
         {
             // Turned a little toward the road and the camera.
             var yaw = p.X < 0f ? 25f : -25f;
-            SnowmanFigure.Create(kit, snowman, props.Transform, p + new Vector3(0f, Ground(p.X, p.Z) - 0.1f, 0f), yaw);
+            SnowmanFigure.Create(kit, FarProp(p.X, p.Z) ? farSnowman : snowman, props.Transform, p + new Vector3(0f, Ground(p.X, p.Z) - 0.1f, 0f), yaw);
         }
 
         var pillar = IceCrystalFigure.BuildPillarMesh(kit);
@@ -90,12 +103,13 @@ public static partial class RoadSceneBuilder
         }
 
         var drifts = new GameObject(SnowMoundBuilder.ObjectName, props.Transform);
-        kit.Show(drifts, SnowMoundBuilder.Build(kit, random, RoadLayout.MoundCount, RoadLayout.RoadHalfWidth, RoadLayout.RoadStartZ, RoadLayout.RoadEndZ, RoadLayout.EdgeClumpStep, static (x, z) => Ground(x, z)));
+        kit.Show(drifts, SnowMoundBuilder.Build(kit, random, RoadLayout.MoundCount, RoadLayout.RoadHalfWidth, RoadLayout.RoadStartZ, RoadLayout.RoadEndZ, RoadLayout.EdgeClumpStep, static (x, z) => Ground(x, z), FarProp));
 
         var rocks = new Mesh[3];
+        var farRocks = new Mesh[rocks.Length];
         for (var i = 0; i < rocks.Length; i++)
         {
-            rocks[i] = RockFigure.BuildMesh(kit, random);
+            rocks[i] = RockFigure.BuildMesh(kit, random, out farRocks[i]);
         }
 
         for (var i = 0; i < RoadLayout.RockCount; i++)
@@ -103,7 +117,7 @@ public static partial class RoadSceneBuilder
             var side = i % 2 == 0 ? 1f : -1f;
             var x = MeshMath.Range(random, 11.5f, 40f);
             var z = MeshMath.Range(random, -20f, 260f);
-            RockFigure.Create(kit, rocks[i % rocks.Length], props.Transform, new Vector3(side * x, Ground(side * x, z) - 0.2f, z), MeshMath.Range(random, 0.6f, 1.3f), MeshMath.Range(random, 0f, 360f));
+            RockFigure.Create(kit, (FarProp(side * x, z) ? farRocks : rocks)[i % rocks.Length], props.Transform, new Vector3(side * x, Ground(side * x, z) - 0.2f, z), MeshMath.Range(random, 0.6f, 1.3f), MeshMath.Range(random, 0f, 360f));
         }
     }
 
@@ -113,7 +127,9 @@ public static partial class RoadSceneBuilder
         var meshes = new Mesh[WinterPalette.Coats.Length];
         for (var i = 0; i < meshes.Length; i++)
         {
-            meshes[i] = SpectatorFigure.BuildMesh(kit, WinterPalette.Coats[i], WinterPalette.Coats[(i + 3) % WinterPalette.Coats.Length]);
+            var coat = WinterPalette.Coats[i];
+            var hat = WinterPalette.Coats[(i + 3) % WinterPalette.Coats.Length];
+            meshes[i] = kit.WithLowDetail(k => SpectatorFigure.BuildMesh(k, coat, hat));
         }
 
         for (var i = 0; i < RoadLayout.SpectatorCount; i++)

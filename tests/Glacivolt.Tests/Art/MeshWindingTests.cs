@@ -20,7 +20,7 @@ public sealed class MeshWindingTests
         SceneManager.LoadSceneNow(scene);
         fx.Step(2);
 
-        // Hidden skins and the originals a merge replaced count too: they are shown at other times.
+        // Hidden skins, the originals a merge replaced and the coarse copies drawn when small count too: they are shown at other times.
         var renderers = new List<MeshRenderer>();
         foreach (var root in SceneManager.ActiveScene.RootObjects)
         {
@@ -30,9 +30,9 @@ public sealed class MeshWindingTests
         var meshes = new HashSet<Mesh>();
         foreach (var r in renderers)
         {
-            if (r.Mesh is not null)
+            for (var mesh = r.Mesh; mesh is not null; mesh = mesh.LowDetail)
             {
-                meshes.Add(r.Mesh);
+                meshes.Add(mesh);
             }
         }
 
