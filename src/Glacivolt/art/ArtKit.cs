@@ -42,9 +42,10 @@ public sealed class ArtKit
         FarthestOpenCylinder = Mesh.Cylinder(4, capped: false);
     }
 
-    // The fewer-sided twin of a kit: same palette, materials and far shapes. Spheres keep a ring at the equator (their
-    // full width) but the lowest, which only makes the small bits (eyes, buttons), where a sixth less width is no pixel.
-    // A domed shape keeps at least two rings.
+    // The fewer-sided twin of a kit: same palette, materials and far shapes. Its spheres keep a ring at the equator
+    // and a corner at each quarter turn, so they stay as wide and as deep as the fine ones; the lowest sphere is kept
+    // as it is, since the eyes and buttons it makes sink into the face or coat once they are any shallower. A domed
+    // shape keeps at least two rings.
     private ArtKit(ArtKit fine)
     {
         Palette = fine.Palette;
@@ -53,7 +54,7 @@ public sealed class ArtKit
         IceGlow = fine.IceGlow;
         Cube = fine.Cube;
         Sphere = Mesh.Sphere(12);
-        LowSphere = Mesh.Sphere(6);
+        LowSphere = fine.LowSphere;
         PropSphere = Mesh.Sphere(8);
         Dome = Mesh.Dome(8);
         LowDome = Mesh.Dome(8);

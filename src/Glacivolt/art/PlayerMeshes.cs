@@ -14,7 +14,11 @@ internal sealed class PlayerMeshes
         Hips = kit.WithLowDetail(BuildHips);
         Belly = kit.WithLowDetail(BuildBelly);
         Chest = kit.WithLowDetail(BuildChest);
-        Head = kit.WithLowDetail(BuildHead);
+        // The eyes barely stand out of the face under the turn-up: a face of fewer sides swallows them and a band of
+        // fewer sides reaches over them, so the head's coarse copy coarsens only the rest of the hat.
+        Head = BuildHead(kit, kit);
+        Head.LowDetail = BuildHead(kit, kit.Coarse);
+        Head.LowDetailBelowPixels = ArtKit.LowDetailBelowPixels;
         UpperArm = kit.WithLowDetail(BuildUpperArm);
         ForeArm = kit.WithLowDetail(BuildForeArm);
         Thigh = kit.WithLowDetail(BuildThigh);
@@ -89,7 +93,7 @@ internal sealed class PlayerMeshes
         return b.ToMesh("PlayerChest");
     }
 
-    private static Mesh BuildHead(ArtKit kit)
+    private static Mesh BuildHead(ArtKit kit, ArtKit hatKit)
     {
         var b = new MeshBuilder { CurrentColor = WinterPalette.Skin };
         b.AddMesh(kit.Sphere, MeshMath.Trs(new Vector3(0f, 0.36f, 0f), new Vector3(0.8f)));
@@ -103,13 +107,13 @@ internal sealed class PlayerMeshes
 
         // Bobble hat with a white turn-up and ear flaps.
         b.CurrentColor = PlayerPalette.Hat;
-        b.AddMesh(kit.Sphere, MeshMath.Trs(new Vector3(0f, 0.55f, -0.02f), new Vector3(0.86f, 0.66f, 0.86f)));
-        b.AddMesh(kit.Cone, MeshMath.Trs(new Vector3(0f, 0.9f, -0.05f), new Vector3(-12f, 0f, 0f), new Vector3(0.42f, 0.3f, 0.42f)));
-        b.AddMesh(kit.Sphere, MeshMath.Trs(new Vector3(-0.38f, 0.3f, -0.02f), new Vector3(0.12f, 0.34f, 0.26f)));
-        b.AddMesh(kit.Sphere, MeshMath.Trs(new Vector3(0.38f, 0.3f, -0.02f), new Vector3(0.12f, 0.34f, 0.26f)));
+        b.AddMesh(hatKit.Sphere, MeshMath.Trs(new Vector3(0f, 0.55f, -0.02f), new Vector3(0.86f, 0.66f, 0.86f)));
+        b.AddMesh(hatKit.Cone, MeshMath.Trs(new Vector3(0f, 0.9f, -0.05f), new Vector3(-12f, 0f, 0f), new Vector3(0.42f, 0.3f, 0.42f)));
+        b.AddMesh(hatKit.Sphere, MeshMath.Trs(new Vector3(-0.38f, 0.3f, -0.02f), new Vector3(0.12f, 0.34f, 0.26f)));
+        b.AddMesh(hatKit.Sphere, MeshMath.Trs(new Vector3(0.38f, 0.3f, -0.02f), new Vector3(0.12f, 0.34f, 0.26f)));
         b.CurrentColor = PlayerPalette.Trim;
         b.AddMesh(kit.Cylinder, MeshMath.Trs(new Vector3(0f, 0.5f, -0.02f), new Vector3(0.88f, 0.07f, 0.88f)));
-        b.AddMesh(kit.Sphere, MeshMath.Trs(new Vector3(0f, 1.08f, -0.1f), new Vector3(0.3f)));
+        b.AddMesh(hatKit.Sphere, MeshMath.Trs(new Vector3(0f, 1.08f, -0.1f), new Vector3(0.3f)));
         return b.ToMesh("PlayerHead");
     }
 

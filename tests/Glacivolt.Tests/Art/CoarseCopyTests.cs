@@ -65,9 +65,23 @@ public sealed class CoarseCopyTests
         Assert.Same(kit.Painted, coarse.Painted);
         Assert.Same(kit.Glow, coarse.Glow);
         Assert.Same(kit.IceGlow, coarse.IceGlow);
-        foreach (var (fine, few) in new[] { (kit.Sphere, coarse.Sphere), (kit.PropSphere, coarse.PropSphere), (kit.LowSphere, coarse.LowSphere), (kit.LowDome, coarse.LowDome), (kit.Cylinder, coarse.Cylinder), (kit.Cone, coarse.Cone) })
+        foreach (var (fine, few) in new[] { (kit.Sphere, coarse.Sphere), (kit.PropSphere, coarse.PropSphere), (kit.Dome, coarse.Dome), (kit.LowDome, coarse.LowDome), (kit.Cylinder, coarse.Cylinder), (kit.Cone, coarse.Cone), (kit.OpenCone, coarse.OpenCone), (kit.OpenCylinder, coarse.OpenCylinder) })
         {
             Assert.True(few.TriangleCount < fine.TriangleCount, fine.Name + ": " + few.TriangleCount + " of " + fine.TriangleCount + " triangles");
+        }
+    }
+
+    [Fact]
+    public void The_coarse_kit_shapes_are_no_narrower_or_shallower_than_the_fine_ones()
+    {
+        // A shallower ball sinks into what it sits on: an eye or a button on a coat vanishes.
+        var kit = new ArtKit();
+        var coarse = kit.Coarse;
+        foreach (var (fine, few) in new[] { (kit.Sphere, coarse.Sphere), (kit.PropSphere, coarse.PropSphere), (kit.LowSphere, coarse.LowSphere), (kit.Dome, coarse.Dome), (kit.LowDome, coarse.LowDome), (kit.LowestDome, coarse.LowestDome), (kit.Cylinder, coarse.Cylinder), (kit.Cone, coarse.Cone) })
+        {
+            var fineSize = fine.Bounds.Size;
+            var fewSize = few.Bounds.Size;
+            Assert.True(fewSize.X >= fineSize.X * 0.99f && fewSize.Y >= fineSize.Y * 0.99f && fewSize.Z >= fineSize.Z * 0.99f, fine.Name + ": " + fewSize + " against " + fineSize);
         }
     }
 
