@@ -22,8 +22,11 @@ public static class PlayWindowBenchmark
     private const float Frame = 1f / 60f;
     private const int PlayWarmUpFrames = 600;
 
-    /// <summary>Runs <paramref name="frames"/> measured frames of song <paramref name="song"/> in a window of the given size; 0 on success.</summary>
-    public static int Run(int width, int height, int frames, int song = 0)
+    /// <summary>
+    /// Runs <paramref name="frames"/> measured frames of song <paramref name="song"/> in a window of the given size, then
+    /// prints where the last frame's triangles went when <paramref name="census"/> is set; 0 on success.
+    /// </summary>
+    public static int Run(int width, int height, int frames, int song = 0, bool census = false)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "glacivolt-play-window-" + Guid.NewGuid().ToString("N"));
         var settings = new GameSettings { Width = width, Height = height, DataDir = dataDir, TargetFps = 0, Song = song, Auto = true };
@@ -95,6 +98,11 @@ public static class PlayWindowBenchmark
             }
 
             clock.Stop();
+            if (census)
+            {
+                TriangleCensus.Print();
+            }
+
             var threadCpu = (WindowBenchmark.ThreadCpuNanoseconds() - threadBefore) / 1e6 / frames;
             process.Refresh();
             var cpu = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;

@@ -8,14 +8,15 @@ internal static class Program
     /// `frames [N]` runs the quick frame profiler, `startup` the start-up memory profile and the process start to the
     /// first frame, `launch [PROGRAM]` that timing alone (of a published build too), `pictures` the cost of drawing the
     /// picture kit and of its cache file, `ragdolls [N]` the ragdoll one, `enemies [N]` the enemy figures,
-    /// `downloads [N]` N fresh starts fetching every song, `window [W H N [SCENE]]` N frames of the start-up scene (or
-    /// of SCENE) in a real window, `projectiles [N]` snowballs and impacts in flight, `hud [N]` the game scene's
+    /// `downloads [N]` N fresh starts fetching every song, `window [W H N [SCENE [triangles]]]` N frames of the start-up scene
+    /// (or of SCENE) in a real window (with `triangles`, then where the triangles go, mesh by mesh), `projectiles [N]` snowballs and impacts in flight, `hud [N]` the game scene's
     /// screens under play traffic, `notegen [N]` the note generator's time and memory; anything else goes to BenchmarkDotNet.
     /// </summary>
     /// <remarks>
     /// The game scene at play: `play [N]` N steady-state frames autoplaying a dense note list (bytes allocated and
     /// game-logic cost per frame), `song [ID [RUNS]]` a whole bundled song autoplayed headless, RUNS times in one process (times faster than real time),
-    /// `play-window [W H N ID]` N frames in a real window (frames per second); `menu-play [N ID]` N presses of play on
+    /// `play-window [W H N ID [triangles]]` N frames in a real window (frames per second; with `triangles`, then where
+    /// the triangles go, mesh by mesh); `menu-play [N ID]` N presses of play on
     /// cached song ID in the menu, timed to the game scene's touch-to-start panel.
     /// </remarks>
     private static void Main(string[] args)
@@ -29,7 +30,7 @@ internal static class Program
 
         if (args.Length > 0 && args[0] == "window")
         {
-            Environment.ExitCode = WindowBenchmark.Run(Arg(args, 1, 540), Arg(args, 2, 960), Arg(args, 3, 600), args.Length > 4 ? args[4] : string.Empty);
+            Environment.ExitCode = WindowBenchmark.Run(Arg(args, 1, 540), Arg(args, 2, 960), Arg(args, 3, 600), args.Length > 4 ? args[4] : string.Empty, args.Length > 5 && args[5] == "triangles");
             return;
         }
 
@@ -58,7 +59,7 @@ internal static class Program
 
         if (args.Length > 0 && args[0] == "play-window")
         {
-            Environment.ExitCode = PlayWindowBenchmark.Run(Arg(args, 1, 540), Arg(args, 2, 960), Arg(args, 3, 600), Arg(args, 4, 0));
+            Environment.ExitCode = PlayWindowBenchmark.Run(Arg(args, 1, 540), Arg(args, 2, 960), Arg(args, 3, 600), Arg(args, 4, 0), args.Length > 5 && args[5] == "triangles");
             return;
         }
 

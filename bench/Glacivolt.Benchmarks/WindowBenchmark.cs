@@ -32,8 +32,11 @@ public static class WindowBenchmark
         return double.Parse(end < 0 ? text : text[..end], CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Runs <paramref name="frames"/> measured frames of <paramref name="scene"/> (empty: the start-up's choice) in a window of the given size; 0 on success.</summary>
-    public static int Run(int width, int height, int frames, string scene = "")
+    /// <summary>
+    /// Runs <paramref name="frames"/> measured frames of <paramref name="scene"/> (empty: the start-up's choice) in a window
+    /// of the given size, then prints where the last frame's triangles went when <paramref name="census"/> is set; 0 on success.
+    /// </summary>
+    public static int Run(int width, int height, int frames, string scene = "", bool census = false)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "glacivolt-window-bench-" + Guid.NewGuid().ToString("N"));
         var settings = new GameSettings { Width = width, Height = height, DataDir = dataDir, Offline = true, TargetFps = 0, Scene = scene };
@@ -85,6 +88,11 @@ public static class WindowBenchmark
             }
 
             clock.Stop();
+            if (census)
+            {
+                TriangleCensus.Print();
+            }
+
             var threadCpu = (ThreadCpuNanoseconds() - threadBefore) / 1e6 / frames;
             process.Refresh();
             var cpu = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
