@@ -93,8 +93,9 @@ public partial class MainMenu
 
         if (m_tmpBest is not null)
         {
+            // The caption above already reads "Best": the value is the score alone.
             m_tmpBest.Content = data.m_bestScore > 0
-                ? "Best " + data.m_bestScore.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)
+                ? data.m_bestScore.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)
                 : "New";
         }
 

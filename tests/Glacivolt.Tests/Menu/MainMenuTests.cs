@@ -46,6 +46,20 @@ public sealed class MainMenuTests
         Assert.All(menu.m_listStar, s => Assert.Equal(s.NativeSize, ((Glacivolt.Platform.UI.RectTransform)s.Transform).SizeDelta));
     }
 
+    [Theory]
+    [InlineData(0, "New")]
+    [InlineData(680, "680")]
+    [InlineData(12500, "12,500")]
+    public void The_current_song_panel_shows_the_best_score_under_its_caption_without_repeating_it(int best, string shown)
+    {
+        using var rig = new MenuRig();
+        var menu = rig.Menu;
+        menu.SetSongCurrent(new SongDataSave(3, "DeckTheHalls_03") { m_songName = "Deck the Halls", m_bestScore = best });
+
+        Assert.Equal(shown, menu.m_tmpBest!.Content);
+        Assert.Contains(menu.GetComponentsInChildren<Glacivolt.Platform.UI.Text>(), t => t.GameObject.Name == "BestCaption" && t.Content == MenuStyle.BestCaption);
+    }
+
     [Fact]
     public void A_new_current_song_stops_the_scrolling_of_the_last_and_parks_its_title()
     {
