@@ -55,7 +55,7 @@ public sealed partial class SongDataFactory
         return state;
     }
 
-    private static IEnumerator LoadClip(SongData data, string path, DownloadState state)
+    private IEnumerator LoadClip(SongData data, string path, DownloadState state)
     {
         AudioClip? loaded = null;
         yield return FileHelper.LoadAutioClip(path, clip => loaded = clip);
@@ -66,6 +66,12 @@ public sealed partial class SongDataFactory
         }
 
         state.EndAudio(data.m_audioClip is not null);
+
+        // Asked for because the song is wanted now (a preview, a run): a damaged file is fetched again at once.
+        if (loaded is null && DiscardCachedAudio(data, path))
+        {
+            DownloadSong(data);
+        }
     }
 
     /// <summary>

@@ -12,12 +12,17 @@ public partial class GamePlayManager
     /// <summary>Seconds of loading without the song becoming ready before the connection pop-up is shown.</summary>
     public const float LOADING_TIMEOUT = 15f;
 
+    /// <summary>Seconds of loading between looks at whether the song's cached audio can be read.</summary>
+    public const float FILE_CHECK_SECONDS = 1f;
+
     private Func<bool>? _musicDue;
+    private float _nextFileCheck;
 
     /// <summary>Asks for the current song's note file and starts reading it; the clip is taken from the record held so far.</summary>
     public void PreLoad()
     {
         timeLoading = 0f;
+        _nextFileCheck = FILE_CHECK_SECONDS;
         var catalog = SongDataFactory.Instance;
         catalog?.DownloadBin(catalog.GetSongDataByID(SongIndex));
         SetMusicClip(m_songData);
@@ -42,8 +47,28 @@ public partial class GamePlayManager
         SetMusicClip(m_songData);
         TakeSongRecord(SongDataFactory.Instance);
         NodeManager.Instance?.LoadNodeData(m_songData!.m_name);
+        ReadCachedAudioAgain();
         m_lives = 5;
         return false;
+    }
+
+    // A start straight into a song finds its audio cached, and comes here without a clip when the start-up pass could
+    // not make one of the file: it is read once more, and when it is no audio it is removed and fetched again, rather
+    // than waited for until the loading time-out. A read or fetch that gave up is not tried again every second.
+    private void ReadCachedAudioAgain()
+    {
+        if (timeLoading < _nextFileCheck)
+        {
+            return;
+        }
+
+        _nextFileCheck = timeLoading + FILE_CHECK_SECONDS;
+        if (SongDataFactory.Instance is { m_isLoadDone: true } catalog
+            && catalog.GetSongDataByID(SongIndex) is { m_audioClip: null } song and not OwnSongData
+            && catalog.GetDownloadState(song.m_id) is not { AudioFailed: true })
+        {
+            catalog.LoadCachedClip(song);
+        }
     }
 
     /// <summary>The loading step: waits for the song, shows the connection pop-up after a long wait, then starts on a touch.</summary>

@@ -36,7 +36,7 @@ public class NodeManager : TSingleton<NodeManager>
                 Log.Info("Load Content In:" + path);
             }
 
-            if (StartCoroutine(Read(path)) is null)
+            if (StartCoroutine(Read(path, songName)) is null)
             {
                 _inFlight.Remove(path);
             }
@@ -53,7 +53,7 @@ public class NodeManager : TSingleton<NodeManager>
         try
         {
             var notes = NoteGeneration.TryGetNotes(data, NoteTab.Easy, out _, out var error);
-            Finish("note content", notes, error);
+            _ = Finish("note content", notes, error);
         }
         catch (Exception e)
         {
@@ -94,7 +94,7 @@ public class NodeManager : TSingleton<NodeManager>
 
     private static string NotePath(string? songName) => DataFolder.Path + "/" + songName + ".bin";
 
-    private IEnumerator Read(string path)
+    private IEnumerator Read(string path, string songName)
     {
         try
         {
@@ -122,7 +122,10 @@ public class NodeManager : TSingleton<NodeManager>
             var parse = new ParseJob(bytes);
             var work = Task.Run(parse.Run);
             yield return Wait.Until(() => work.IsCompleted);
-            Finish(path, parse.Notes, parse.Error);
+            if (!Finish(path, parse.Notes, parse.Error))
+            {
+                SongDataFactory.Instance?.DiscardCachedNotes(songName, bytes);
+            }
         }
         finally
         {
@@ -130,12 +133,13 @@ public class NodeManager : TSingleton<NodeManager>
         }
     }
 
-    private void Finish(string source, List<NoteData>? notes, string error)
+    // Whether the notes were installed.
+    private bool Finish(string source, List<NoteData>? notes, string error)
     {
         if (notes is null || notes.Count == 0)
         {
             ReportOnce(source, LogLevel.Warning, "note file " + source + " gives no notes: " + error);
-            return;
+            return false;
         }
 
         _lastFailure = null;
@@ -150,6 +154,8 @@ public class NodeManager : TSingleton<NodeManager>
         {
             Log.Info(Describe(notes));
         }
+
+        return true;
     }
 
     private void ReportOnce(string source, LogLevel level, string message)
