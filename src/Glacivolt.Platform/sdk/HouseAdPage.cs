@@ -23,8 +23,30 @@ internal sealed class HouseAdPage : Behaviour
 
     public Button? CloseButton { get; set; }
 
+    public CanvasScaler? Scaler { get; set; }
+
+    /// <summary>
+    /// Scales the page, laid out for the portrait reference, to the largest size that keeps all of it inside the
+    /// window: by the width in windows taller than the reference, by the height in wider ones (landscape).
+    /// </summary>
+    public static void Fit(CanvasScaler scaler)
+    {
+        var reference = scaler.ReferenceResolution;
+        var match = Screen.Width * reference.Y > Screen.Height * reference.X ? 1f : 0f;
+        if (scaler.MatchWidthOrHeight != match)
+        {
+            scaler.MatchWidthOrHeight = match;
+        }
+    }
+
     protected override void LateUpdate()
     {
+        // Every frame, since the window may be resized while the page shows.
+        if (Scaler is { } scaler)
+        {
+            Fit(scaler);
+        }
+
         Refresh();
         if (Session is not { CanClose: true } session)
         {

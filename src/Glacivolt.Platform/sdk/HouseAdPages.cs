@@ -33,7 +33,8 @@ public sealed class HouseAdPages : IHouseAdView
         go.SetActive(false);
         var canvas = go.AddComponent<Canvas>();
         canvas.SortingOrder = SortingOrder;
-        go.AddComponent<CanvasScaler>();
+        var scaler = go.AddComponent<CanvasScaler>();
+        HouseAdPage.Fit(scaler);
 
         var backdrop = Box("Backdrop", root, Vector2.Zero, Vector2.Zero, new Color(0.05f, 0.09f, 0.18f));
         backdrop.RectTransform!.StretchToParent();
@@ -52,6 +53,7 @@ public sealed class HouseAdPages : IHouseAdView
         page.Session = session;
         page.Countdown = countdown;
         page.CloseButton = close;
+        page.Scaler = scaler;
         page.Refresh();
         go.SetActive(true);
         EngineObject.DontDestroyOnLoad(go);

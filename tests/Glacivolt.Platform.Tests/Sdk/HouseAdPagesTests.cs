@@ -96,6 +96,43 @@ public sealed class HouseAdPagesTests
         Assert.Same(first, countdown.Content);
     }
 
+    [Theory]
+    [InlineData(HouseAdKind.RewardedVideo, 540, 960)]
+    [InlineData(HouseAdKind.RewardedVideo, 1280, 720)]
+    [InlineData(HouseAdKind.Interstitial, 1280, 720)]
+    [InlineData(HouseAdKind.Interstitial, 1920, 1080)]
+    [InlineData(HouseAdKind.Interstitial, 1080, 2400)]
+    public void Every_part_of_a_page_lies_inside_the_window_whatever_its_shape(HouseAdKind kind, int width, int height)
+    {
+        using var fx = new EngineFixture(0.1f);
+        Screen.Width = width;
+        Screen.Height = height;
+        var pages = new HouseAdPages();
+        var network = new HouseAdNetwork(new HouseAdOptions { LoadDelay = 0f, RequiresNetwork = false }) { View = pages };
+        network.Init("k", new[] { AdUnitKind.RewardedVideo });
+        network.LoadInterstitial();
+        fx.Step(2);
+        if (kind == HouseAdKind.RewardedVideo)
+        {
+            network.ShowRewardedVideo();
+        }
+        else
+        {
+            network.ShowInterstitial();
+        }
+
+        var page = pages.PageOf(network.Current!)!;
+        fx.Step();
+
+        foreach (var name in new[] { "Poster", "Title", "Countdown", "LearnMore", "Close" })
+        {
+            var rect = Find<RectTransform>(page, name).GetScreenRect(null);
+            Assert.True(
+                rect.XMin >= -0.5f && rect.YMin >= -0.5f && rect.XMax <= width + 0.5f && rect.YMax <= height + 0.5f,
+                name + " spans " + rect + ", outside the " + width + " × " + height + " window");
+        }
+    }
+
     private static T Find<T>(GameObject page, string name)
         where T : Component
         => page.GetComponentsInChildren<T>().Single(c => c.GameObject.Name == name);
