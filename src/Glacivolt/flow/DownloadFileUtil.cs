@@ -206,6 +206,15 @@ public sealed class DownloadFileUtil : SingletonMono<DownloadFileUtil>
             }
 
             Release(ref holdsSlot);
+            if (request.Error is not null && Network.Offline)
+            {
+                // Offline every attempt fails alike, at once: one line (the player chose it; the pages say so), no retries.
+                Log.Info("download of '" + url + "' not made: offline");
+                request.Dispose();
+                resultCallback?.Invoke(null);
+                yield break;
+            }
+
             if (request.Error is not null)
             {
                 var received = request.Partial;

@@ -55,6 +55,22 @@ public sealed class DownloadFileUtilTests : IDisposable
     }
 
     [Fact]
+    public void Offline_a_download_is_given_up_after_its_first_attempt_with_one_line_and_no_warning()
+    {
+        _rig.Server.Serve("/Song_04.bin", Song);
+        Network.Offline = true;
+        using var log = new LogCapture();
+
+        Download("/Song_04.bin", secondTimeout: 5f, isCacheWWW: false, maxRetry: 2);
+
+        _rig.StepUntil("the download finishes", () => _rec.Finished);
+        Assert.Null(Assert.Single(_rec.Results));
+        Assert.Equal(0, _rig.Server.RequestCount("/Song_04.bin"));
+        Assert.Empty(log.Warnings);
+        Assert.Single(log.Lines, l => l.Message.Contains("Song_04.bin", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void An_attempt_after_an_error_status_can_still_deliver()
     {
         _rig.Server.Serve("/Song_03.mp3", LoopbackResponse.Error(500), LoopbackResponse.Ok(Song));
