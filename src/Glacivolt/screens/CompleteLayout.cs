@@ -15,6 +15,9 @@ public static class CompleteLayout
     public const string NextSongCaption = "Next song";
     public const string PlayNextLabel = "Play next";
 
+    /// <summary>The smallest size a long song name shrinks to.</summary>
+    public const int TitleMinSize = 28;
+
     public static readonly Vector2 CardSize = new(920f, 1580f);
     public static readonly Vector2[] StarAt = { new(-240f, 430f), new(0f, 470f), new(240f, 430f) };
     public static readonly Vector2[] StarSize = { new(190f, 190f), new(240f, 240f), new(190f, 190f) };
@@ -34,6 +37,7 @@ public static class CompleteLayout
         var name = UiBuilder.Label("SongName", c, new Vector2(0f, 650f), new Vector2(820f, 120f), string.Empty, ScreenStyle.HeadingFontSize, ScreenStyle.Ink);
         name.Bold = true;
         name.RaycastTarget = false;
+        FitOnOneLine(name);
 
         var stars = UiBuilder.Rect("Stars", c, Vector2.Zero, Vector2.Zero);
         for (var i = 0; i < StarAt.Length; i++)
@@ -106,5 +110,16 @@ public static class CompleteLayout
         var song = UiBuilder.Label("NewSong", panel, new Vector2(60f, -30f), new Vector2(640f, 90f), string.Empty, ScreenStyle.BodyFontSize, ScreenStyle.Ink);
         song.Bold = true;
         song.RaycastTarget = false;
+        FitOnOneLine(song);
+    }
+
+    // A long song name ("In the Hall of the Mountain King") shrinks to one line of its box; wrapped, its second line
+    // did not fit the box's height and was dropped.
+    private static void FitOnOneLine(Text label)
+    {
+        label.HorizontalOverflow = WrapMode.Overflow;
+        label.BestFit = true;
+        label.MaxSize = label.FontSize;
+        label.MinSize = TitleMinSize;
     }
 }

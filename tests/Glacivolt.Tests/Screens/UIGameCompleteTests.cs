@@ -28,6 +28,37 @@ public sealed class UIGameCompleteTests
         Assert.Equal("Song 2", page.m_tmpNameSong!.Content);
     }
 
+    public static TheoryData<string> CatalogTitles()
+    {
+        var titles = new TheoryData<string>();
+        foreach (var song in SongCatalog.LoadPackaged())
+        {
+            titles.Add(song.m_songName!);
+        }
+
+        return titles;
+    }
+
+    [Theory]
+    [MemberData(nameof(CatalogTitles))]
+    public void Every_catalog_title_is_shown_whole_as_the_played_song_and_as_the_next_one(string title)
+    {
+        var user = ScreensRig.Progress(songs: 4, unlocked: 3, current: 1);
+        user.m_listSongDataSave[1].m_songName = title;
+        user.m_listSongDataSave[3].m_songName = title;
+        using var rig = new ScreensRig(user: user);
+
+        var page = Open(rig);
+
+        foreach (var text in new[] { page.m_tmpNameSong!, page.m_tmpNewSong! })
+        {
+            Assert.Equal(title, text.Content);
+            var layout = text.GetLayout();
+            Assert.False(layout.Truncated, text.GameObject.Name + " drops part of \"" + title + "\": " + layout.Lines.Count + " lines of " + layout.LineHeight + " in " + text.RectTransform!.Rect.Height);
+            Assert.True(layout.Width <= text.RectTransform!.Rect.Width + 0.5f, text.GameObject.Name + " runs past its box with \"" + title + "\"");
+        }
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
