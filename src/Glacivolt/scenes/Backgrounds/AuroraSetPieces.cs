@@ -11,6 +11,10 @@ public static class AuroraSetPieces
     public const string StarsName = "Stars";
     public const string AuroraName = "AuroraLights";
 
+    /// <summary>The moon's centre in the environment, and its radius.</summary>
+    public static readonly Vector3 MoonCentre = new(-95f, 80f, 420f);
+    public const float MoonRadius = 13f;
+
     /// <summary>Builds the stars, the moon and the aurora under <paramref name="environment"/>.</summary>
     public static void Build(ArtKit kit, Transform environment, Random random)
     {
@@ -18,8 +22,8 @@ public static class AuroraSetPieces
         var stars = new GameObject(StarsName, environment);
         var sky = new MeshBuilder();
         sky.AddMesh(SkyFigures.BuildStarField(random, 700, new Vector3(-520f, 40f, 430f), new Vector3(520f, 260f, 470f), 2f), Matrix4x4.Identity);
-        var centre = new Vector3(-95f, 118f, 420f);
-        SkyFigures.AddDisc(sky, centre, 13f, 32, Color.FromHex("FFFBEA"), Color.FromHex("E4E6F2"));
+        var centre = MoonCentre;
+        SkyFigures.AddDisc(sky, centre, MoonRadius, 32, Color.FromHex("FFFBEA"), Color.FromHex("E4E6F2"));
 
         // Faint grey seas on its face, a hair in front of it.
         SkyFigures.AddDisc(sky, centre + new Vector3(-3.5f, 3f, -0.3f), 4.2f, 16, Color.FromHex("C9CCDC"), Color.FromHex("D8DAE6"));
