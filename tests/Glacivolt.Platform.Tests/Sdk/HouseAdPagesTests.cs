@@ -70,22 +70,10 @@ public sealed class HouseAdPagesTests
     {
         using var fx = new EngineFixture(0.1f);
         var pages = new HouseAdPages();
-        var network = new HouseAdNetwork(new HouseAdOptions
+        var network = Show(fx, pages, kind, new HouseAdOptions
         {
             LoadDelay = 0f, VideoSeconds = 3f, InterstitialCloseDelay = 3f, RequiresNetwork = false,
-        }) { View = pages };
-        network.Init("k", new[] { AdUnitKind.RewardedVideo });
-        network.LoadInterstitial();
-        fx.Step(2);
-        if (kind == HouseAdKind.RewardedVideo)
-        {
-            network.ShowRewardedVideo();
-        }
-        else
-        {
-            network.ShowInterstitial();
-        }
-
+        });
         var countdown = Find<Text>(pages.PageOf(network.Current!)!, "Countdown");
         fx.Step();
         var first = countdown.Content;
@@ -108,7 +96,23 @@ public sealed class HouseAdPagesTests
         Screen.Width = width;
         Screen.Height = height;
         var pages = new HouseAdPages();
-        var network = new HouseAdNetwork(new HouseAdOptions { LoadDelay = 0f, RequiresNetwork = false }) { View = pages };
+        var network = Show(fx, pages, kind, new HouseAdOptions { LoadDelay = 0f, RequiresNetwork = false });
+        var page = pages.PageOf(network.Current!)!;
+        fx.Step();
+
+        foreach (var name in new[] { "Poster", "Title", "Countdown", "LearnMore", "Close" })
+        {
+            var rect = Find<RectTransform>(page, name).GetScreenRect(null);
+            Assert.True(
+                rect.XMin >= -0.5f && rect.YMin >= -0.5f && rect.XMax <= width + 0.5f && rect.YMax <= height + 0.5f,
+                name + " spans " + rect + ", outside the " + width + " × " + height + " window");
+        }
+    }
+
+    // A network showing its pages, with both kinds loaded, and the one asked for on screen.
+    private static HouseAdNetwork Show(EngineFixture fx, HouseAdPages pages, HouseAdKind kind, HouseAdOptions options)
+    {
+        var network = new HouseAdNetwork(options) { View = pages };
         network.Init("k", new[] { AdUnitKind.RewardedVideo });
         network.LoadInterstitial();
         fx.Step(2);
@@ -121,16 +125,7 @@ public sealed class HouseAdPagesTests
             network.ShowInterstitial();
         }
 
-        var page = pages.PageOf(network.Current!)!;
-        fx.Step();
-
-        foreach (var name in new[] { "Poster", "Title", "Countdown", "LearnMore", "Close" })
-        {
-            var rect = Find<RectTransform>(page, name).GetScreenRect(null);
-            Assert.True(
-                rect.XMin >= -0.5f && rect.YMin >= -0.5f && rect.XMax <= width + 0.5f && rect.YMax <= height + 0.5f,
-                name + " spans " + rect + ", outside the " + width + " × " + height + " window");
-        }
+        return network;
     }
 
     private static T Find<T>(GameObject page, string name)
