@@ -10,6 +10,14 @@ namespace Glacivolt.Content;
 /// </summary>
 public sealed partial class SongDataFactory
 {
+    // Cached audio the start-up pass found to be no audio, by path, with the length and write time it had then: the
+    // read that wants the song goes straight to removing the same unchanged file rather than reading it and warning
+    // twice. A file replaced since no longer matches and is read, and judged, afresh.
+    private readonly Dictionary<string, FileStamp> _noAudio = new(StringComparer.Ordinal);
+
+    // The cached audio file the start-up pass is reading now, if any.
+    private string? _passReading;
+
     /// <summary>
     /// Removes the cached note file of the bundled song called <paramref name="songName"/> while it still holds
     /// <paramref name="unreadable"/> (bytes that gave no notes) and fetches it again; a file a fetch stored meanwhile
@@ -33,6 +41,31 @@ public sealed partial class SongDataFactory
     // Whether the cached audio of a bundled song that gave no clip was removed; an own song's file is the player's.
     private static bool DiscardCachedAudio(SongData song, string path)
         => song is not OwnSongData && song.m_audioClip is null && Discard(song, path, "audio file is not audio");
+
+    // The stamp is taken before the read, so a file replaced during it does not pass for the one that failed.
+    private void RememberNoAudio(string path, FileStamp? before)
+    {
+        if (before is { } stamp)
+        {
+            _noAudio[path] = stamp;
+        }
+    }
+
+    private bool IsKnownNoAudio(string path)
+    {
+        if (!_noAudio.TryGetValue(path, out var known))
+        {
+            return false;
+        }
+
+        if (FileStamp.Of(path) == known)
+        {
+            return true;
+        }
+
+        _noAudio.Remove(path);
+        return false;
+    }
 
     private SongData? BundledSongNamed(string? songName)
     {
@@ -63,6 +96,23 @@ public sealed partial class SongDataFactory
         {
             Log.Warning("song '" + song.m_name + "': cached " + why + ", and " + path + " could not be removed: " + e.Message);
             return false;
+        }
+    }
+
+    /// <summary>A file's length and last write time, enough to tell a file from the one that replaced it.</summary>
+    private readonly record struct FileStamp(long Length, long WrittenTicks)
+    {
+        public static FileStamp? Of(string path)
+        {
+            try
+            {
+                var info = new FileInfo(path);
+                return info.Exists ? new FileStamp(info.Length, info.LastWriteTimeUtc.Ticks) : null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
         }
     }
 

@@ -58,7 +58,19 @@ public sealed partial class SongDataFactory
     private IEnumerator LoadClip(SongData data, string path, DownloadState state)
     {
         AudioClip? loaded = null;
-        yield return FileHelper.LoadAutioClip(path, clip => loaded = clip);
+
+        // The start-up pass may be reading this very file: its answer serves, and a file it found to be no audio (and
+        // said why) is not read again.
+        while (string.Equals(_passReading, path, StringComparison.Ordinal))
+        {
+            yield return null;
+        }
+
+        if (data.m_audioClip is null && !IsKnownNoAudio(path))
+        {
+            yield return FileHelper.LoadAutioClip(path, clip => loaded = clip);
+        }
+
         if (loaded is not null && data.m_audioClip is null)
         {
             loaded.Name = data.m_name;

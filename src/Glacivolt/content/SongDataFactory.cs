@@ -96,11 +96,26 @@ public sealed partial class SongDataFactory : TSingleton<SongDataFactory>
                 continue;
             }
 
-            yield return FileHelper.LoadAutioClip(path, clip =>
+            var stamp = FileStamp.Of(path);
+            _passReading = path;
+            try
             {
-                song.m_audioClip = clip;
-                clip.Name = song.m_name;
-            });
+                yield return FileHelper.LoadAutioClip(path, clip =>
+                {
+                    song.m_audioClip = clip;
+                    clip.Name = song.m_name;
+                });
+            }
+            finally
+            {
+                // Also when the pass is stopped part way, so no later read waits for it.
+                _passReading = null;
+            }
+
+            if (song.m_audioClip is null)
+            {
+                RememberNoAudio(path, stamp);
+            }
         }
 
         m_isLoadDone = true;

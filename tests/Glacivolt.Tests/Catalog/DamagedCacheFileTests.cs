@@ -25,6 +25,39 @@ public sealed class DamagedCacheFileTests : IDisposable
         Assert.True(log.Has(LogLevel.Warning, "cached audio file is not audio; removed Snow_00.mp3"), log.Text);
     }
 
+    [Theory]
+    [InlineData("after the start-up pass", 1)]
+    [InlineData("while the start-up pass reads it", 1)]
+    [InlineData("after the start-up pass, replaced since", 2)]
+    public void Cached_audio_the_start_up_pass_found_to_be_no_audio_is_reported_once_unless_it_was_replaced_since(string wanted, int reports)
+    {
+        _c.ServeBoth(0);
+        _c.Cache(0, ".mp3", Array.Empty<byte>());
+        using var log = new LogCapture();
+        if (wanted.StartsWith("while", StringComparison.Ordinal))
+        {
+            _c.Rig.Fx.Step();
+            Assert.False(_c.Factory.m_isLoadDone);
+        }
+        else
+        {
+            _c.Rig.StepUntil("the start-up pass has ended", () => _c.Factory.m_isLoadDone);
+        }
+
+        if (wanted.EndsWith("replaced since", StringComparison.Ordinal))
+        {
+            _c.Cache(0, ".mp3", "<html>not audio</html>"u8.ToArray());
+        }
+
+        _c.Factory.LoadCachedClip(_c[0]);
+
+        _c.Rig.StepUntil("the song has a clip", () => _c[0].m_audioClip is not null);
+        Assert.Equal(DownloadRig.Mp3, File.ReadAllBytes(_c.CachedFile(0, ".mp3")));
+        Assert.Equal(reports, log.Warnings.Count(w => w.StartsWith("no audio found. ", StringComparison.Ordinal)));
+        Assert.Equal(reports, log.Warnings.Count(w => w.Contains("is not MPEG audio", StringComparison.Ordinal)));
+        Assert.Single(log.Warnings, w => w.Contains("cached audio file is not audio; removed Snow_00.mp3", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void An_own_songs_audio_that_is_no_audio_stays_where_the_player_put_it()
     {
