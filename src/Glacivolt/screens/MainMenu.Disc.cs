@@ -93,9 +93,10 @@ public partial class MainMenu
 
         if (m_tmpBest is not null)
         {
-            // The caption above already reads "Best": the value is the score alone.
+            // The caption above already reads "Best": the value is the score alone, in plain digits as the rows and
+            // the result page write it.
             m_tmpBest.Content = data.m_bestScore > 0
-                ? data.m_bestScore.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)
+                ? data.m_bestScore.ToString(System.Globalization.CultureInfo.InvariantCulture)
                 : "New";
         }
 

@@ -49,7 +49,8 @@ public sealed class MainMenuTests
     [Theory]
     [InlineData(0, "New")]
     [InlineData(680, "680")]
-    [InlineData(12500, "12,500")]
+    [InlineData(1010, "1010")]
+    [InlineData(12500, "12500")]
     public void The_current_song_panel_shows_the_best_score_under_its_caption_without_repeating_it(int best, string shown)
     {
         using var rig = new MenuRig();
