@@ -49,7 +49,7 @@ public sealed class WholeApplicationTests(ITestOutputHelper output)
             // The menu lists every catalog song, in catalog order, with its title.
             var menu = PlayRun.Menu!;
             Assert.Equal(catalogIds, menu.m_listSongInfoUI.Select(r => r.m_id));
-            Assert.All(menu.m_listSongInfoUI, row => Assert.Equal(SongDataFactory.Instance.GetSongDataByID(row.m_id)!.m_songName, row.m_tmpName?.Content));
+            Assert.All(menu.m_listSongInfoUI, row => Assert.Equal(SongDataFactory.Instance.GetSongDataByID(row.m_id)!.m_songName, row.Title));
 
             PreviewDownloadsBothFilesOfALockedSong(run, folder.Path);
 

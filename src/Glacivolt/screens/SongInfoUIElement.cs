@@ -110,7 +110,7 @@ public partial class SongInfoUIElement : Behaviour
         }
 
         var look = MenuResourceLoader.Instance;
-        SetText(m_tmpName, save.m_songName);
+        SetTitle(save.m_songName);
         SetText(m_tmpSingerName, save.m_artistName);
         SetText(m_tmpBestScore, save.m_bestScore.ToString(CultureInfo.InvariantCulture));
         ShowStatusIcon();
@@ -197,6 +197,7 @@ public partial class SongInfoUIElement : Behaviour
         }
 
         Spin();
+        RefitTitle();
         ShowStatusIcon();
         UpdateDownloadDisplay();
         UpdateOwnSong();
@@ -312,7 +313,10 @@ public partial class SongInfoUIElement : Behaviour
         }
     }
 
-    /// <summary>Scrolls a long title back and forth while its song previews; otherwise puts it back at once.</summary>
+    /// <summary>
+    /// Scrolls a long title back and forth, whole, while its song previews; otherwise puts it back at once, fitted to
+    /// its box.
+    /// </summary>
     public void LoopingSongName()
     {
         if (m_tmpName?.RectTransform is not { } title)
@@ -320,7 +324,7 @@ public partial class SongInfoUIElement : Behaviour
             return;
         }
 
-        if (m_tmpName.Content.Length < TITLE_SCROLL_LENGTH || !m_isPlaying)
+        if (_title.Length < TITLE_SCROLL_LENGTH || !m_isPlaying)
         {
             if (_titleLooping)
             {
@@ -329,6 +333,7 @@ public partial class SongInfoUIElement : Behaviour
             }
 
             title.AnchoredPosition = new Vector2(0f, title.AnchoredPosition.Y);
+            ShowTitle();
             return;
         }
 
@@ -338,6 +343,7 @@ public partial class SongInfoUIElement : Behaviour
         }
 
         _titleLooping = true;
+        ShowTitle();
         title.DoAnchorPosX(TITLE_SCROLL_X, TITLE_SCROLL_SECONDS).SetEase(Ease.InOutSine).OnComplete(_titleBack);
     }
 
