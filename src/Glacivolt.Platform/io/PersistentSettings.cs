@@ -19,6 +19,8 @@ public static class PersistentSettings
     private static bool _loaded;
     private static bool _deleteAll;
     private static int _commits;
+    private static SettingsRecovery _recovery;
+    private static DateTime? _restoredFromUtc;
 
     static PersistentSettings()
     {
@@ -46,6 +48,32 @@ public static class PersistentSettings
             lock (Gate)
             {
                 return _commits;
+            }
+        }
+    }
+
+    /// <summary>What loading the file found: whether it was damaged, and whether its last good copy took its place.</summary>
+    public static SettingsRecovery Recovery
+    {
+        get
+        {
+            lock (Gate)
+            {
+                EnsureLoaded();
+                return _recovery;
+            }
+        }
+    }
+
+    /// <summary>When the last good copy that replaced a damaged file was made (UTC); null unless <see cref="Recovery"/> is Restored.</summary>
+    public static DateTime? RestoredFromUtc
+    {
+        get
+        {
+            lock (Gate)
+            {
+                EnsureLoaded();
+                return _restoredFromUtc;
             }
         }
     }
@@ -193,6 +221,8 @@ public static class PersistentSettings
             _loaded = false;
             _deleteAll = false;
             _commits = 0;
+            _recovery = SettingsRecovery.None;
+            _restoredFromUtc = null;
             Values.Clear();
             Changed.Clear();
             Deleted.Clear();
@@ -260,7 +290,7 @@ public static class PersistentSettings
 
         _loaded = true;
         var path = Path.Combine(DataFolder.Path, FileName);
-        _store = SettingsStore.Open(path, Values);
+        _store = SettingsStore.Open(path, Values, out _recovery, out _restoredFromUtc);
         if (Engine.HasCurrent)
         {
             Engine.Current.GetSystem<PersistentSettingsSaver>();

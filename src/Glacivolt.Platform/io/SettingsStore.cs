@@ -20,26 +20,25 @@ internal sealed class SettingsStore : IDisposable
 
     public string Path { get; }
 
-    /// <summary>Opens (or creates) the file and reads it; a corrupt file is moved aside and a fresh one made.</summary>
-    public static SettingsStore? Open(string path, Dictionary<string, SettingValue> into)
+    /// <summary>
+    /// Opens (or creates) the file and reads it, then keeps a copy of it as the last good state. A damaged file is moved
+    /// aside and its last good copy put in its place; only without a readable copy is a fresh one made.
+    /// </summary>
+    public static SettingsStore? Open(string path, Dictionary<string, SettingValue> into, out SettingsRecovery recovery, out DateTime? restoredFromUtc)
     {
+        recovery = SettingsRecovery.None;
+        restoredFromUtc = null;
+        SqliteException damage;
         try
         {
-            return OpenAndRead(path, into);
+            var store = OpenAndRead(path, into);
+            store.KeepCopy();
+            return store;
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        catch (SqliteException e) when (IsDamage(e))
         {
             into.Clear();
-            try
-            {
-                var aside = MoveAside(path);
-                Log.Error("settings file '" + path + "' is corrupt (" + e.Message + "); moved to '" + aside + "', starting fresh");
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                Log.Error("settings file '" + path + "' is corrupt and cannot be moved aside, settings will not be saved this run: " + moveError.Message);
-                return null;
-            }
+            damage = e;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
@@ -48,9 +47,49 @@ internal sealed class SettingsStore : IDisposable
             return null;
         }
 
+        string aside;
         try
         {
-            return OpenAndRead(path, into);
+            aside = MoveAside(path);
+        }
+        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("settings file '" + path + "' is corrupt and cannot be moved aside, settings will not be saved this run: " + moveError.Message);
+            return null;
+        }
+
+        var copyNote = string.Empty;
+        var copyUtc = SettingsCopy.MadeUtc(path);
+        if (copyUtc is { } made)
+        {
+            try
+            {
+                SettingsCopy.PutBack(path);
+                var restored = OpenAndRead(path, into);
+                recovery = SettingsRecovery.Restored;
+                restoredFromUtc = made;
+                Log.Warning("settings file '" + path + "' is corrupt (" + damage.Message + "); moved to '" + aside
+                    + "', restored from its last good copy of " + made.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture) + " UTC");
+                return restored;
+            }
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                into.Clear();
+                copyNote = TakeBackCopy(path, e);
+                if (copyNote.Length == 0)
+                {
+                    return null;
+                }
+            }
+        }
+
+        recovery = SettingsRecovery.StartedFresh;
+        Log.Error("settings file '" + path + "' is corrupt (" + damage.Message + "); moved to '" + aside + "', " + copyNote + "starting fresh");
+        try
+        {
+            var fresh = OpenAndRead(path, into);
+            fresh.KeepCopy();
+            return fresh;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
@@ -112,6 +151,13 @@ internal sealed class SettingsStore : IDisposable
 
     private static SettingsStore OpenAndRead(string path, Dictionary<string, SettingValue> into)
     {
+        // SQLite reads a zero-byte file as an empty database, but every file this store wrote holds at least its table:
+        // one cut to nothing has lost everything it held.
+        if (new FileInfo(path) is { Exists: true, Length: 0 })
+        {
+            throw new SqliteException("the file is empty", SqliteCorrupt);
+        }
+
         var builder = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -221,6 +267,42 @@ internal sealed class SettingsStore : IDisposable
         command.Transaction = transaction;
         command.CommandText = sql;
         command.ExecuteNonQuery();
+    }
+
+    private static bool IsDamage(SqliteException e) => e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase;
+
+    // After a load that read whole: a copy to fall back on. Failing to make one costs only the fallback, not the run.
+    private void KeepCopy()
+    {
+        try
+        {
+            SettingsCopy.Write(_connection, Path);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("last good copy of the settings file '" + Path + "' not written: " + e.Message);
+        }
+    }
+
+    // The copy put in place would not open: free the path for a fresh file and keep the copy aside. Returns what to
+    // tell in the log, or empty when the path cannot be freed.
+    private static string TakeBackCopy(string path, Exception error)
+    {
+        try
+        {
+            SettingsCopy.TakeBack(path);
+            if (error is SqliteException e && IsDamage(e))
+            {
+                return "its last good copy is damaged too (" + e.Message + ") and was moved to '" + SettingsCopy.MoveAside(path) + "', ";
+            }
+
+            return "its last good copy cannot be put back (" + error.Message + "), ";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("settings file '" + path + "' is corrupt and its last good copy cannot be taken back, settings will not be saved this run: " + e.Message);
+            return string.Empty;
+        }
     }
 
     private static string MoveAside(string path)
