@@ -20,6 +20,15 @@ public partial class UserDataManager : TSingleton<UserDataManager>
     /// <summary>Prefix of the key under which a stored text that could not be read is kept, followed by a UTC time stamp.</summary>
     public const string CORRUPT_KEY_PREFIX = KEY_SAVE + ".corrupt.";
 
+    /// <summary>Key of the last record that read back whole, kept to fall back on when the record is found damaged.</summary>
+    public const string LAST_GOOD_KEY = KEY_SAVE + ".lastgood";
+
+    /// <summary>Key of the time (UTC, round-trip format) at which <see cref="LAST_GOOD_KEY"/> was taken.</summary>
+    public const string LAST_GOOD_TIME_KEY = LAST_GOOD_KEY + ".time";
+
+    /// <summary>Prefix of the key under which a last good record that could not be read either is kept.</summary>
+    public const string CORRUPT_LAST_GOOD_KEY_PREFIX = LAST_GOOD_KEY + ".corrupt.";
+
     private const string KEY_SAVE = "GlacivoltData";
 
     /// <summary>The record; null until loaded (or when there was no catalog to build it from).</summary>
@@ -45,6 +54,7 @@ public partial class UserDataManager : TSingleton<UserDataManager>
     /// <summary>Reads the stored record (first run: builds and stores the default one), then brings it up to date.</summary>
     public void LoadData()
     {
+        ProgressNotice.Report(PersistentSettings.Recovery, PersistentSettings.RestoredFromUtc ?? default);
         if (PersistentSettings.HasKey(KEY_SAVE))
         {
             var text = PersistentSettings.GetString(KEY_SAVE);
@@ -55,17 +65,22 @@ public partial class UserDataManager : TSingleton<UserDataManager>
                 CheckSongIndex(repairs);
                 if (repairs.Count > 0)
                 {
-                    var backup = KeepOriginal(text);
+                    var backup = KeepOriginal(KEY_SAVE, CORRUPT_KEY_PREFIX, text);
                     Log.Warning("progress record under '" + KEY_SAVE + "' had " + repairs.Count + " unreadable or impossible values, kept under '"
                         + backup + "'; replaced: " + string.Join("; ", repairs));
+                }
+                else
+                {
+                    KeepLastGood();
                 }
             }
             else
             {
-                var backup = KeepOriginal(text);
-                Log.Error("progress record under '" + KEY_SAVE + "' cannot be read (" + error + "); kept under '" + backup
-                    + "', starting from the default record");
-                LoadDataDefault();
+                var backup = KeepOriginal(KEY_SAVE, CORRUPT_KEY_PREFIX, text);
+                if (!RestoreLastGood(backup, error))
+                {
+                    LoadDataDefault();
+                }
             }
         }
         else
@@ -238,18 +253,69 @@ public partial class UserDataManager : TSingleton<UserDataManager>
         }
     }
 
+    // A record that read back whole becomes the one to fall back on; an unchanged one is not written again, so a normal
+    // start stores nothing new.
+    private static void KeepLastGood()
+    {
+        if (PersistentSettings.SameValue(KEY_SAVE, LAST_GOOD_KEY))
+        {
+            return;
+        }
+
+        PersistentSettings.Copy(KEY_SAVE, LAST_GOOD_KEY);
+        PersistentSettings.SetString(LAST_GOOD_TIME_KEY, WallClock.UtcNow.ToString("o", CultureInfo.InvariantCulture));
+        PersistentSettings.Save();
+    }
+
+    // The record is damaged (and kept under backup): take the last good one in its place. False when there is none that
+    // reads; a damaged one is kept aside in turn, and the caller starts from the default record.
+    private bool RestoreLastGood(string backup, string error)
+    {
+        var copy = PersistentSettings.HasKey(LAST_GOOD_KEY) ? PersistentSettings.GetString(LAST_GOOD_KEY) : null;
+        var copyNote = "no last good record";
+        if (copy is not null)
+        {
+            var repairs = new List<string>();
+            if (TryParse(copy, repairs, out var data, out var copyError) && repairs.Count == 0 && data is not null)
+            {
+                var taken = DateTime.TryParse(PersistentSettings.GetString(LAST_GOOD_TIME_KEY), CultureInfo.InvariantCulture,
+                    DateTimeStyles.RoundtripKind, out var t) ? t.ToUniversalTime() : default;
+                m_userData = data;
+                PersistentSettings.Copy(LAST_GOOD_KEY, KEY_SAVE);
+                PersistentSettings.Save();
+                ProgressNotice.Report(SettingsRecovery.Restored, taken);
+                Log.Warning("progress record under '" + KEY_SAVE + "' cannot be read (" + error + "); kept under '" + backup
+                    + "', restored the last good record of " + taken.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture) + " UTC");
+                return true;
+            }
+
+            var because = copyError.Length > 0 ? copyError : repairs.Count + " unreadable or impossible values";
+            copyNote = "its last good record cannot be read either (" + because + "), kept under '"
+                + KeepOriginal(LAST_GOOD_KEY, CORRUPT_LAST_GOOD_KEY_PREFIX, copy) + "'";
+        }
+
+        if (Catalog() is not null)
+        {
+            ProgressNotice.Report(SettingsRecovery.StartedFresh);
+        }
+
+        Log.Error("progress record under '" + KEY_SAVE + "' cannot be read (" + error + "); kept under '" + backup + "', "
+            + copyNote + ", starting from the default record");
+        return false;
+    }
+
     // The text may hold progress worth recovering by hand: keep the stored value, byte for byte, under a key of its own
     // before repairs or defaults replace it.
-    private static string KeepOriginal(string text)
+    private static string KeepOriginal(string source, string prefix, string text)
     {
-        var key = CORRUPT_KEY_PREFIX + WallClock.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        var key = prefix + WallClock.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         var free = key;
-        for (var n = 2; PersistentSettings.HasKey(free) && !PersistentSettings.SameValue(free, KEY_SAVE); n++)
+        for (var n = 2; PersistentSettings.HasKey(free) && !PersistentSettings.SameValue(free, source); n++)
         {
             free = key + "-" + n.ToString(CultureInfo.InvariantCulture);
         }
 
-        if (!PersistentSettings.Copy(KEY_SAVE, free))
+        if (!PersistentSettings.Copy(source, free))
         {
             PersistentSettings.SetString(free, text);
         }

@@ -314,6 +314,13 @@ public partial class MainMenu : UIPage
         ShowDarkFill();
         LoadDataSong();
         HideOtherPages();
+
+        // Damaged progress found at start-up is told once, over the first menu of the run.
+        if (ProgressNotice.Take() is { } notice)
+        {
+            UIHandler.I?.GetMenu<UIMessageBox>()?.ShowMessage(ProgressNotice.Title, notice, MB.OK, MB.INVALID, MB.INVALID);
+        }
+
         var store = UserDataManager.Instance;
         store?.CheckSkillUnlocked();
         m_SkillType = store?.m_userData?.m_currentSkill ?? 0;

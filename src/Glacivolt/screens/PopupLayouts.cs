@@ -6,7 +6,7 @@ using Glacivolt.UI;
 
 namespace Glacivolt.Screens;
 
-/// <summary>The layouts of the loading, waiting and connection pop-ups and of the full-screen loading page.</summary>
+/// <summary>The layouts of the loading, waiting, connection and message pop-ups and of the full-screen loading page.</summary>
 public static class PopupLayouts
 {
     public const string LoadingText = "Loading...";
@@ -14,6 +14,7 @@ public static class PopupLayouts
     public const string ConnectionTitle = "No connection";
     public const string ConnectionText = "Check your internet connection and try again.";
     public const string ConnectionButton = "OK";
+    public const string MessageButton = "OK";
 
     public static readonly Vector2 CardSize = new(880f, 560f);
     public static readonly Vector2 BarSize = new(680f, 64f);
@@ -57,6 +58,21 @@ public static class PopupLayouts
         Heading(holder, new Vector2(0f, 220f), ConnectionTitle);
         Body(holder, new Vector2(0f, 40f), ConnectionText, new Vector2(760f, 200f));
         PageLayout.Button("ButtonOK", holder, new Vector2(0f, -200f), ScreenStyle.ButtonSize, PictureKit.Get(PictureNames.ButtonPrimary), ConnectionButton, ScreenStyle.ButtonFontSize);
+    });
+
+    /// <summary>A short message with one answer, "PrimaryButton", that closes it (so does the back key).</summary>
+    public static UIMessageBox MessageBox(Transform handler) => PageLayout.Page<UIMessageBox>(handler, "UIMessageBox", true, holder =>
+    {
+        Card(holder, new Vector2(880f, 640f));
+        var title = UiBuilder.Rect("Title", holder, new Vector2(0f, 190f), new Vector2(800f, 120f));
+        Heading(title, Vector2.Zero, string.Empty);
+        Body(holder, new Vector2(0f, 20f), string.Empty, new Vector2(760f, 200f)).GameObject.Name = "MessageText";
+        PageLayout.Button("PrimaryButton", holder, new Vector2(0f, -180f), ScreenStyle.ButtonSize, PictureKit.Get(PictureNames.ButtonPrimary), MessageButton, ScreenStyle.ButtonFontSize);
+    }, box =>
+    {
+        box.m_titleText = Find<Text>(box, "Holder/Title/Heading");
+        box.m_messageText = Find<Text>(box, "Holder/MessageText");
+        box.m_primaryButton = box.Transform.Find("Holder/PrimaryButton") as RectTransform;
     });
 
     /// <summary>A pop-up card centred in the page.</summary>

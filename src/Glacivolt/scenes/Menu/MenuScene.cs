@@ -48,6 +48,7 @@ public static class MenuScene
             PopupLayouts.Loading(handlerRect),
             PopupLayouts.Waiting(handlerRect),
             PopupLayouts.Connection(handlerRect),
+            PopupLayouts.MessageBox(handlerRect),
         };
         canvas.SetActive(true);
         SelectBGLayout.SecondCanvas();
