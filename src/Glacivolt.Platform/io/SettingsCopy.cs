@@ -59,7 +59,7 @@ internal static class SettingsCopy
     /// <summary>Takes back a copy put in place that would not open, leaving the path free for a fresh file.</summary>
     public static void TakeBack(string path)
     {
-        foreach (var suffix in new[] { string.Empty, "-wal", "-shm" })
+        foreach (var suffix in new[] { string.Empty, "-wal", "-shm", TempSuffix })
         {
             File.Delete(path + suffix);
         }

@@ -291,12 +291,10 @@ internal sealed class SettingsStore : IDisposable
         try
         {
             SettingsCopy.TakeBack(path);
-            if (error is SqliteException e && IsDamage(e))
-            {
-                return "its last good copy is damaged too (" + e.Message + ") and was moved to '" + SettingsCopy.MoveAside(path) + "', ";
-            }
+            var what = error is SqliteException e && IsDamage(e) ? "is damaged too (" : "cannot be put back (";
 
-            return "its last good copy cannot be put back (" + error.Message + "), ";
+            // Kept aside either way, so the fresh file's own copy never writes over it.
+            return "its last good copy " + what + error.Message + ") and was moved to '" + SettingsCopy.MoveAside(path) + "', ";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
