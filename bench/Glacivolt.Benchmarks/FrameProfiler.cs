@@ -25,10 +25,10 @@ public static class FrameProfiler
                 DataFolder.Path = dataDir;
                 GlacivoltGame.Boot(engine, new GameSettings { Scene = scene, DataDir = dataDir });
 
-                // Let the start-up finish (catalog, progress store, ads loading) before anything is measured.
-                for (var i = 0; i < 600; i++)
+                // Let the start-up finish (catalog, progress store, ads loading, the cloud SDK's answers) before anything is measured.
+                if (!StartupSettling.Run(engine, 600, TimeSpan.FromSeconds(10)))
                 {
-                    engine.Step(1f / 60f);
+                    Console.WriteLine("game scene '" + scene + "': the start-up's cloud answers did not come within 10 s; measuring anyway");
                 }
 
                 using var sampler = Environment.GetEnvironmentVariable("GLACIVOLT_ALLOC_SAMPLES") == "1" ? new AllocationSampler() : null;
