@@ -125,8 +125,7 @@ public sealed partial class PageFocus : Behaviour
             // Every opening starts from the page's default button, shown at once when keys were last in use.
             _wasEnabled = enabled;
             _resume = null;
-            Focused = null;
-            HideRing();
+            Release();
         }
 
         if (!enabled || !IsTopmost(_page))
@@ -150,15 +149,13 @@ public sealed partial class PageFocus : Behaviour
         if (Input.PointerDown && Input.PointerPosition.Y >= 0f)
         {
             _keysLead = false;
-            Focused = null;
-            HideRing();
+            Release();
             return;
         }
 
         if (!Usable(Focused))
         {
-            Focused = null;
-            HideRing();
+            Release();
         }
 
         var direction = ArrowDirection();
